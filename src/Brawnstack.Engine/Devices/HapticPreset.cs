@@ -1,0 +1,9 @@
+namespace Brawnstack.Engine.Devices;
+
+public enum HapticPreset
+{
+    LightImpact,
+    SoftImpact,
+    Success,
+    Failure,
+}

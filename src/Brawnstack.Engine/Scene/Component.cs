@@ -1,0 +1,151 @@
+using System.Collections;
+using Brawnstack.Engine.Routines;
+
+namespace Brawnstack.Engine;
+
+/// <summary>
+/// Behaviour attached to a scene object. The scene calls the hooks in a fixed order: <see cref="OnCreate"/> for every
+/// component of a newly built scene before any <see cref="OnFirstFrame"/>; then enabled/disabled as the object shows and
+/// hides; <see cref="OnFirstFrame"/> before the component's first <see cref="OnFrame"/>; <see cref="OnAfterFrame"/> after
+/// every frame's animation; and the application events.
+/// </summary>
+public abstract class Component
+{
+    private bool _enabled = true;
+    private bool _effectiveEnabled;
+
+    public GameObject GameObject { get; private set; } = null!;
+    public Transform Transform => GameObject.Transform;
+    public World World => GameObject.Scene.World;
+    public string Name => GameObject.Name;
+    public bool IsDestroyed { get; internal set; }
+
+    internal bool Created { get; set; }
+    internal bool FirstFrameDone { get; set; }
+
+    /// <summary>The component's own switch; it runs only while also its object is active in the hierarchy.</summary>
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            RefreshEnabled();
+        }
+    }
+
+    public bool IsActiveAndEnabled => _effectiveEnabled;
+
+    protected virtual void OnCreate() { }
+    protected virtual void OnEnabled() { }
+    protected virtual void OnDisabled() { }
+    protected virtual void OnFirstFrame() { }
+    protected virtual void OnFrame() { }
+    protected virtual void OnAfterFrame() { }
+    protected virtual void OnPause(bool paused) { }
+    protected virtual void OnFocus(bool focused) { }
+    protected virtual void OnQuit() { }
+    protected virtual void OnDestroyed() { }
+
+
+    public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
+
+    public Routine StartRoutine(IEnumerator routine) => World.Routines.Start(this, routine);
+    public void StopRoutine(Routine? routine) => routine?.Stop();
+    public void StopAllRoutines() => World.Routines.StopAll(this);
+
+    /// <summary>Calls <paramref name="action"/> once after <paramref name="seconds"/> of scaled time.</summary>
+    public Routine CallLater(Action action, float seconds) => StartRoutine(Delayed(action, seconds));
+
+    private static IEnumerator Delayed(Action action, float seconds)
+    {
+        yield return new WaitSeconds(seconds);
+        action();
+    }
+
+    internal void Attach(GameObject owner) => GameObject = owner;
+
+    /// <summary>Makes a member-wise copy of this component ready to be added to another object.</summary>
+    internal Component CopyDetached()
+    {
+        var copy = (Component)MemberwiseClone();
+        copy.GameObject = null!;
+        copy.Created = false;
+        copy.FirstFrameDone = false;
+        copy.IsDestroyed = false;
+        copy._effectiveEnabled = false;
+        return copy;
+    }
+
+    internal void RefreshEnabled()
+    {
+        if (!Created) return;
+        var now = _enabled && !IsDestroyed && GameObject.ActiveInHierarchy;
+        if (now == _effectiveEnabled) return;
+        _effectiveEnabled = now;
+        if (now) Safe(OnEnabled);
+        else
+        {
+            // A routine stops when its object is hidden or destroyed.
+            World.Routines.StopAll(this);
+            Safe(OnDisabled);
+        }
+    }
+
+    internal void RunCreate()
+    {
+        if (Created) return;
+        Created = true;
+        Safe(OnCreate);
+        if (!IsDestroyed) RefreshEnabled();
+    }
+
+    internal void RunFirstFrame()
+    {
+        FirstFrameDone = true;
+        try { OnFirstFrame(); } catch (Exception e) { Report(e); }
+    }
+
+    internal void RunFrame()
+    {
+        try { OnFrame(); } catch (Exception e) { Report(e); }
+    }
+
+    internal void RunAfterFrame()
+    {
+        try { OnAfterFrame(); } catch (Exception e) { Report(e); }
+    }
+
+    internal void RunPause(bool paused)
+    {
+        try { OnPause(paused); } catch (Exception e) { Report(e); }
+    }
+
+    internal void RunFocus(bool focused)
+    {
+        try { OnFocus(focused); } catch (Exception e) { Report(e); }
+    }
+
+    internal void RunQuit()
+    {
+        try { OnQuit(); } catch (Exception e) { Report(e); }
+    }
+
+    internal void RunDestroyed()
+    {
+        try { OnDestroyed(); } catch (Exception e) { Report(e); }
+    }
+
+    /// <summary>One component's fault must not stop the frame for every other component.</summary>
+    private void Safe(Action hook)
+    {
+        try { hook(); } catch (Exception e) { Report(e); }
+    }
+
+    private void Report(Exception e)
+    {
+        World.Log.Write($"Error in {GetType().Name} on '{GameObject?.Name}': {e}");
+        if (World.RethrowComponentErrors) throw new ComponentException(this, e);
+    }
+}

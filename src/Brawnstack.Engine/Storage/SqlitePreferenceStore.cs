@@ -1,0 +1,368 @@
+using System.Globalization;
+using Brawnstack.Engine.Diagnostics;
+using Microsoft.Data.Sqlite;
+
+namespace Brawnstack.Engine.Storage;
+
+/// <summary>
+/// The desktop preference store: one SQLite file in the data folder, read from an in-memory copy and
+/// written through on every change.
+/// </summary>
+/// <remarks>
+/// Each write is its own autocommit statement on a reused prepared command, in WAL mode with
+/// synchronous NORMAL: a commit reaches the operating system before the call returns, so a killed
+/// process loses nothing it wrote, while no fsync is paid per write (only a power cut can lose the
+/// last moments). A file that cannot be opened, fails the integrity check or has a schema of some
+/// other program is moved aside (never deleted: it may hold progress someone wants back) and a fresh
+/// file is started. Failures while running are logged, never thrown: the in-memory value stays and
+/// is written again once the database accepts writes.
+/// </remarks>
+public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
+{
+    public const string FileName = "preferences.db";
+
+    private const int SchemaVersion = 1;
+    private static readonly string[] Columns = ["key", "kind", "int_value", "real_value", "text_value"];
+
+    private readonly PreferenceTable _table = new();
+    private readonly HashSet<string> _unsaved = new(StringComparer.Ordinal);
+    private readonly DebugLog _log;
+
+    private SqliteConnection? _connection;
+    private SqliteCommand? _upsert;
+    private SqliteCommand? _delete;
+    private bool _failing;
+    private bool _closedWriteLogged;
+    private bool _disposed;
+
+    public SqlitePreferenceStore(string dataDirectory, DebugLog log)
+    {
+        ArgumentNullException.ThrowIfNull(dataDirectory);
+        _log = log ?? throw new ArgumentNullException(nameof(log));
+        DatabasePath = Path.Combine(dataDirectory, FileName);
+        Open(dataDirectory);
+    }
+
+    public string DatabasePath { get; }
+
+    /// <summary>False when no database could be opened at all; the store then lives in memory only.</summary>
+    public bool IsPersistent => _connection is not null;
+
+    /// <summary>Where a damaged database found at open was moved to, or null.</summary>
+    public string? MovedAsidePath { get; private set; }
+
+    public bool HasKey(string key) => _table.HasKey(key);
+
+    public int GetInt(string key, int defaultValue = 0) => _table.GetInt(key, defaultValue);
+
+    public float GetFloat(string key, float defaultValue = 0f) => _table.GetFloat(key, defaultValue);
+
+    public string GetString(string key, string defaultValue = "") => _table.GetString(key, defaultValue);
+
+    public void SetInt(string key, int value) => Set(key, PreferenceValue.OfInt(value));
+
+    public void SetFloat(string key, float value) => Set(key, PreferenceValue.OfFloat(value));
+
+    public void SetString(string key, string value) => Set(key, PreferenceValue.OfText(value));
+
+    public void DeleteKey(string key)
+    {
+        if (!_table.Remove(key) && !_unsaved.Contains(key))
+            return;
+        Persist(key);
+    }
+
+    public void Dispose()
+    {
+        if (_disposed)
+            return;
+        _disposed = true;
+        CloseConnection();
+    }
+
+    private void Set(string key, PreferenceValue value)
+    {
+        // The game rewrites unchanged values often (restoring a property rewrites it); the file
+        // already holds them unless an earlier write failed.
+        if (!_table.Set(key, value) && !_unsaved.Contains(key))
+            return;
+        Persist(key);
+    }
+
+    private void Persist(string key)
+    {
+        if (_connection is null)
+        {
+            if (_disposed && !_closedWriteLogged)
+            {
+                _closedWriteLogged = true;
+                _log.Write($"Preferences: \"{key}\" was changed after the store was closed; it is kept in memory only.");
+            }
+            return;
+        }
+        try
+        {
+            WriteRow(key);
+            _unsaved.Remove(key);
+            if (_failing)
+                WriteUnsaved();
+        }
+        catch (Exception e)
+        {
+            _unsaved.Add(key);
+            if (_failing)
+                return;
+            _failing = true;
+            _log.Write($"Preferences: writing \"{key}\" to {DatabasePath} failed ({e.Message}); " +
+                       "the value is kept in memory and will be written when the database accepts writes again.");
+        }
+    }
+
+    private void WriteUnsaved()
+    {
+        var count = _unsaved.Count;
+        foreach (var key in _unsaved.ToArray())
+        {
+            WriteRow(key);
+            _unsaved.Remove(key);
+        }
+        _failing = false;
+        _log.Write($"Preferences: the database accepts writes again; {count} value(s) kept in memory were written.");
+    }
+
+    private void WriteRow(string key)
+    {
+        if (!_table.TryGet(key, out var value))
+        {
+            _delete!.Parameters[0].Value = key;
+            _delete.ExecuteNonQuery();
+            return;
+        }
+        var parameters = _upsert!.Parameters;
+        parameters[0].Value = key;
+        parameters[1].Value = (int)value.Kind;
+        parameters[2].Value = value.Kind == PreferenceKind.Int ? value.Int : DBNull.Value;
+        parameters[3].Value = value.Kind == PreferenceKind.Float ? (double)value.Float : DBNull.Value;
+        parameters[4].Value = value.Kind == PreferenceKind.Text ? value.Text : DBNull.Value;
+        _upsert.ExecuteNonQuery();
+    }
+
+    private void Open(string dataDirectory)
+    {
+        try
+        {
+            Directory.CreateDirectory(dataDirectory);
+        }
+        catch (Exception e)
+        {
+            _log.Write($"Preferences: cannot create the data folder {dataDirectory} ({e.Message}); progress is kept in memory only.");
+            return;
+        }
+
+        if (TryOpen(out var reason))
+            return;
+
+        if (!TryMoveAside(reason))
+            return;
+
+        if (!TryOpen(out var freshReason))
+            _log.Write($"Preferences: cannot start a new database at {DatabasePath} ({freshReason}); progress is kept in memory only.");
+    }
+
+    private bool TryOpen(out string reason)
+    {
+        var connection = new SqliteConnection(new SqliteConnectionStringBuilder
+        {
+            DataSource = DatabasePath,
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            Cache = SqliteCacheMode.Private,
+            // Without pooling, closing releases the file at once, which moving a damaged file aside needs.
+            Pooling = false,
+        }.ToString());
+        try
+        {
+            connection.Open();
+            Execute(connection, "PRAGMA journal_mode=WAL;");
+            Execute(connection, "PRAGMA synchronous=NORMAL;");
+            CheckIntegrity(connection);
+            EnsureSchema(connection);
+            Load(connection);
+            _upsert = PrepareUpsert(connection);
+            _delete = PrepareDelete(connection);
+            _connection = connection;
+            reason = string.Empty;
+            return true;
+        }
+        catch (Exception e)
+        {
+            _table.Clear();
+            _upsert?.Dispose();
+            _delete?.Dispose();
+            _upsert = null;
+            _delete = null;
+            connection.Dispose();
+            reason = e.Message;
+            return false;
+        }
+    }
+
+    private static void CheckIntegrity(SqliteConnection connection)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = "PRAGMA integrity_check;";
+        var result = command.ExecuteScalar() as string;
+        if (!string.Equals(result, "ok", StringComparison.Ordinal))
+            throw new InvalidDataException($"integrity check reports: {result}");
+    }
+
+    private static void EnsureSchema(SqliteConnection connection)
+    {
+        if (Scalar(connection, "SELECT count(*) FROM sqlite_master;") == 0)
+        {
+            Execute(connection,
+                "BEGIN;" +
+                "CREATE TABLE preferences (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, " +
+                "int_value INTEGER, real_value REAL, text_value TEXT) WITHOUT ROWID;" +
+                $"PRAGMA user_version={SchemaVersion};" +
+                "COMMIT;");
+            return;
+        }
+
+        var version = Scalar(connection, "PRAGMA user_version;");
+        var columns = new List<string>();
+        using (var command = connection.CreateCommand())
+        {
+            command.CommandText = "SELECT name FROM pragma_table_info('preferences') ORDER BY cid;";
+            using var reader = command.ExecuteReader();
+            while (reader.Read())
+                columns.Add(reader.GetString(0));
+        }
+        if (version != SchemaVersion || !columns.SequenceEqual(Columns))
+            throw new InvalidDataException(
+                $"not a preference database of this game (schema version {version}, columns: {string.Join(", ", columns)})");
+    }
+
+    private void Load(SqliteConnection connection)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT key, kind, int_value, real_value, text_value FROM preferences;";
+        using var reader = command.ExecuteReader();
+        while (reader.Read())
+        {
+            var key = reader.GetString(0);
+            if (TryReadValue(reader, out var value))
+                _table.Set(key, value);
+            else
+                _log.Write($"Preferences: the stored entry \"{key}\" holds no readable value; it is ignored and left in the file.");
+        }
+    }
+
+    // Only a program other than the game writes rows like these; one odd row is not worth
+    // setting every other value aside for.
+    private static bool TryReadValue(SqliteDataReader reader, out PreferenceValue value)
+    {
+        var kind = reader.IsDBNull(1) ? -1 : reader.GetInt64(1);
+        value = default;
+        if (kind == (long)PreferenceKind.Int && !reader.IsDBNull(2))
+        {
+            var number = reader.GetInt64(2);
+            if (number is < int.MinValue or > int.MaxValue)
+                return false;
+            value = PreferenceValue.OfInt((int)number);
+            return true;
+        }
+        if (kind == (long)PreferenceKind.Float && !reader.IsDBNull(3))
+        {
+            value = PreferenceValue.OfFloat((float)reader.GetDouble(3));
+            return true;
+        }
+        if (kind == (long)PreferenceKind.Text && !reader.IsDBNull(4))
+        {
+            value = PreferenceValue.OfText(reader.GetString(4));
+            return true;
+        }
+        return false;
+    }
+
+    private bool TryMoveAside(string reason)
+    {
+        var target = DatabasePath + ".damaged-" + DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        for (var n = 2; File.Exists(target) || File.Exists(target + "-wal"); n++)
+            target = $"{DatabasePath}.damaged-{DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}-{n}";
+        try
+        {
+            if (File.Exists(DatabasePath))
+                File.Move(DatabasePath, target);
+            foreach (var suffix in new[] { "-wal", "-shm" })
+            {
+                if (File.Exists(DatabasePath + suffix))
+                    File.Move(DatabasePath + suffix, target + suffix);
+            }
+        }
+        catch (Exception e)
+        {
+            _log.Write($"Preferences: {DatabasePath} cannot be opened ({reason}) and cannot be moved aside ({e.Message}); " +
+                       "progress is kept in memory only.");
+            return false;
+        }
+        MovedAsidePath = target;
+        _log.Write($"Preferences: {DatabasePath} is damaged ({reason}); moved it aside to {target} and started an empty store.");
+        return true;
+    }
+
+    private static SqliteCommand PrepareUpsert(SqliteConnection connection)
+    {
+        var command = connection.CreateCommand();
+        command.CommandText =
+            "INSERT INTO preferences (key, kind, int_value, real_value, text_value) VALUES ($key, $kind, $int, $real, $text) " +
+            "ON CONFLICT(key) DO UPDATE SET kind = excluded.kind, int_value = excluded.int_value, " +
+            "real_value = excluded.real_value, text_value = excluded.text_value;";
+        command.Parameters.Add("$key", SqliteType.Text);
+        command.Parameters.Add("$kind", SqliteType.Integer);
+        command.Parameters.Add("$int", SqliteType.Integer);
+        command.Parameters.Add("$real", SqliteType.Real);
+        command.Parameters.Add("$text", SqliteType.Text);
+        command.Prepare();
+        return command;
+    }
+
+    private static SqliteCommand PrepareDelete(SqliteConnection connection)
+    {
+        var command = connection.CreateCommand();
+        command.CommandText = "DELETE FROM preferences WHERE key = $key;";
+        command.Parameters.Add("$key", SqliteType.Text);
+        command.Prepare();
+        return command;
+    }
+
+    private static void Execute(SqliteConnection connection, string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.ExecuteNonQuery();
+    }
+
+    private static long Scalar(SqliteConnection connection, string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        return Convert.ToInt64(command.ExecuteScalar(), CultureInfo.InvariantCulture);
+    }
+
+    private void CloseConnection()
+    {
+        try
+        {
+            _upsert?.Dispose();
+            _delete?.Dispose();
+            _connection?.Dispose();
+        }
+        catch (Exception e)
+        {
+            _log.Write($"Preferences: closing {DatabasePath} failed ({e.Message}); every value was already written.");
+        }
+        _upsert = null;
+        _delete = null;
+        _connection = null;
+    }
+}

@@ -1,0 +1,97 @@
+using System.Globalization;
+using Brawnstack.Engine.Diagnostics;
+using Brawnstack.Engine.Json;
+using Newtonsoft.Json;
+
+namespace Brawnstack.Engine.Storage;
+
+/// <summary>
+/// Reading stored records and numbers that are kept as text, with one rule for text that does not
+/// read: say so in the log, keep the raw text aside under the key + <see cref="UnreadableSuffix"/>,
+/// and carry on with the built-in default.
+/// </summary>
+/// <remarks>
+/// The owner of a record writes it again at its next change, which would overwrite the broken
+/// text; the copy aside means that a bug in a reader, or a half-written value from another
+/// version, never silently costs the player their progress.
+/// </remarks>
+public static class StoredRecords
+{
+    public const string UnreadableSuffix = ".unreadable";
+
+    /// <summary>
+    /// The record stored as text under <paramref name="key"/>, read by <paramref name="parse"/>.
+    /// An absent or empty value gives <paramref name="fallback"/> quietly; a value that
+    /// <paramref name="parse"/> rejects (by throwing, or by returning null) gives it after the
+    /// unreadable rule above.
+    /// </summary>
+    public static T ReadRecord<T>(this IPreferenceStore store, string key, Func<string, T> parse, Func<T> fallback, DebugLog log)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        ArgumentNullException.ThrowIfNull(parse);
+        ArgumentNullException.ThrowIfNull(fallback);
+        if (!store.HasKey(key))
+            return fallback();
+        var text = store.GetString(key);
+        if (string.IsNullOrWhiteSpace(text))
+            return fallback();
+        string error;
+        try
+        {
+            var value = parse(text);
+            if (value is not null)
+                return value;
+            error = "it holds no record";
+        }
+        catch (Exception e)
+        {
+            error = e.Message;
+        }
+        KeepUnreadable(store, key, text, error, log);
+        return fallback();
+    }
+
+    /// <summary>A JSON record read with the given settings (one of <see cref="GameJson"/>'s).</summary>
+    public static T ReadJson<T>(this IPreferenceStore store, string key, JsonSerializerSettings settings, Func<T> fallback, DebugLog log) =>
+        ReadRecord(store, key, text => GameJson.Deserialize<T>(text, settings), fallback, log);
+
+    /// <summary>A JSON record read by a parser of the caller's (a converter, <see cref="SimpleJson"/>).</summary>
+    public static T ReadJson<T>(this IPreferenceStore store, string key, Func<string, T> parse, Func<T> fallback, DebugLog log) =>
+        ReadRecord(store, key, parse, fallback, log);
+
+    /// <summary>
+    /// A double stored as invariant text (see <see cref="WriteDouble"/>). False when the key is
+    /// absent or empty, and, after the unreadable rule, when the text is not a finite number:
+    /// no saved amount is ever NaN or infinite, so such a text is damage, not a value.
+    /// </summary>
+    public static bool TryReadDouble(this IPreferenceStore store, string key, out double value, DebugLog log)
+    {
+        var result = ReadRecord(store, key, ParseDouble, () => (double?)null, log);
+        value = result ?? 0d;
+        return result.HasValue;
+    }
+
+    /// <summary>Writes a double as the shortest invariant text that reads back to the same value.</summary>
+    public static void WriteDouble(this IPreferenceStore store, string key, double value)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        store.SetString(key, value.ToString("R", CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>The unreadable rule on its own, for a reader that found the fault itself.</summary>
+    public static void KeepUnreadable(IPreferenceStore store, string key, string rawText, string error, DebugLog log)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        ArgumentNullException.ThrowIfNull(log);
+        var backupKey = key + UnreadableSuffix;
+        store.SetString(backupKey, rawText);
+        log.Write($"Stored value \"{key}\" cannot be read ({error}); kept it as \"{backupKey}\" and using the default.");
+    }
+
+    private static double? ParseDouble(string text)
+    {
+        if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var number) && double.IsFinite(number))
+            return number;
+        throw new FormatException($"\"{text}\" is not a finite number");
+    }
+}

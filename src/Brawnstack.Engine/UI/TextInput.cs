@@ -1,0 +1,37 @@
+using Brawnstack.Engine.Rendering;
+
+namespace Brawnstack.Engine.UI;
+
+/// <summary>A one-line text field: a press focuses it, typed characters go in, Enter or a press elsewhere ends it.</summary>
+public sealed class TextInput : Image
+{
+    public string Text { get; set; } = "";
+    public string Placeholder { get; set; } = "";
+    public int CharacterLimit { get; set; } = 16;
+    public float FontSize { get; set; } = 56f;
+    public Color TextColor { get; set; } = Color.Black;
+    public Color PlaceholderColor { get; set; } = new(0.5f, 0.5f, 0.5f);
+    public bool IsFocused { get; internal set; }
+    public event Action<string>? Changed;
+
+    internal void Type(string typed, bool backspace)
+    {
+        var text = Text;
+        if (backspace && text.Length > 0) text = text[..^1];
+        foreach (var ch in typed)
+        {
+            if (char.IsControl(ch)) continue;
+            if (CharacterLimit > 0 && text.Length >= CharacterLimit) break;
+            text += ch;
+        }
+        if (text == Text) return;
+        Text = text;
+        Changed?.Invoke(text);
+    }
+
+    protected override void ResetForCopy()
+    {
+        Changed = null;
+        IsFocused = false;
+    }
+}

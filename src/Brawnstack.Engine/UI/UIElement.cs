@@ -1,0 +1,131 @@
+using System.Numerics;
+
+namespace Brawnstack.Engine.UI;
+
+/// <summary>
+/// A rectangle of the interface placed relative to its parent element (or canvas). Anchors are fractions of the parent
+/// (0,0 top left; 1,1 bottom right). When both anchors of an axis are equal the element has its own <see cref="Size"/>
+/// on that axis; when they differ it stretches between them, grown by <see cref="Size"/>. <see cref="Position"/> moves
+/// the pivot away from the anchor point. Units are canvas units (1080 wide reference).
+/// </summary>
+public abstract class UIElement : Component
+{
+    public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
+    public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
+    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
+    public Vector2 Position { get; set; }
+    public Vector2 Size { get; set; } = new(100, 100);
+
+    /// <summary>Visual scale about the pivot (tweens pulse it); does not change layout or hit area.</summary>
+    public Vector2 Scale { get; set; } = Vector2.One;
+
+    /// <summary>Multiplied into everything the element and its children draw.</summary>
+    public float Alpha { get; set; } = 1f;
+
+    /// <summary>Takes the pointer: a press here is "over the interface" and does not reach the game.</summary>
+    public bool RaycastTarget { get; set; } = true;
+
+    public void Anchor(Vector2 min, Vector2 max, Vector2 pivot)
+    {
+        AnchorMin = min;
+        AnchorMax = max;
+        Pivot = pivot;
+    }
+
+    /// <summary>Stretch over the whole parent.</summary>
+    public void Fill()
+    {
+        AnchorMin = Vector2.Zero;
+        AnchorMax = Vector2.One;
+        Pivot = new Vector2(0.5f, 0.5f);
+        Position = Vector2.Zero;
+        Size = Vector2.Zero;
+    }
+
+    public Canvas? Canvas
+    {
+        get
+        {
+            for (var t = Transform; t is not null; t = t.Parent)
+            {
+                var c = t.GameObject.GetComponent<Canvas>();
+                if (c is not null) return c;
+            }
+            return null;
+        }
+    }
+
+    /// <summary>The element's rectangle in canvas units: top-left corner and size.</summary>
+    public (Vector2 Min, Vector2 Size) CanvasRect
+    {
+        get
+        {
+            Vector2 parentMin, parentSize;
+            var parent = ParentElement;
+            if (parent is not null) (parentMin, parentSize) = parent.CanvasRect;
+            else
+            {
+                parentMin = Vector2.Zero;
+                parentSize = Canvas?.Size ?? Canvas.ReferenceResolution;
+            }
+            var span = (AnchorMax - AnchorMin) * parentSize;
+            var size = span + Size;
+            var pivotPoint = parentMin + AnchorMin * parentSize + span * Pivot + Position;
+            return (pivotPoint - Pivot * size, size);
+        }
+    }
+
+    /// <summary>The element's rectangle in screen pixels.</summary>
+    public (Vector2 Min, Vector2 Size) ScreenRect
+    {
+        get
+        {
+            var (min, size) = CanvasRect;
+            var f = Canvas?.ScaleFactor ?? 1f;
+            var screenSize = World.Input.ScreenSize;
+            var canvasSize = Canvas?.Size ?? Canvas.ReferenceResolution;
+            // The canvas is centred: leftover pixels from rounding go to the margins equally.
+            var offset = (screenSize - canvasSize * f) * 0.5f;
+            return (min * f + offset, size * f);
+        }
+    }
+
+    public bool ContainsScreenPoint(Vector2 p)
+    {
+        var (min, size) = ScreenRect;
+        return p.X >= min.X && p.Y >= min.Y && p.X <= min.X + size.X && p.Y <= min.Y + size.Y;
+    }
+
+    public UIElement? ParentElement
+    {
+        get
+        {
+            for (var t = Transform.Parent; t is not null; t = t.Parent)
+            {
+                foreach (var c in t.GameObject.Components)
+                    if (c is UIElement e) return e;
+            }
+            return null;
+        }
+    }
+
+    /// <summary>A look-alike copy under the same parent: same rect and style, a fresh object.</summary>
+    public T Duplicate<T>() where T : UIElement
+    {
+        var go = World.Scene.CreateObject(GameObject.Name + " (copy)", Transform.Parent);
+        go.SetActive(false);
+        var copy = (T)MemberwiseCloneInto(go);
+        return copy;
+    }
+
+    private UIElement MemberwiseCloneInto(GameObject go)
+    {
+        var copy = (UIElement)CopyDetached();
+        copy.ResetForCopy();
+        go.AddComponent(copy);
+        return copy;
+    }
+
+    /// <summary>Copies plain settings; subclasses drop what must not be shared (click lists, focus).</summary>
+    protected virtual void ResetForCopy() { }
+}
