@@ -1,1 +1,21 @@
-﻿Console.WriteLine("Hello, World!");
+using Brawnstack.Desktop;
+
+CommandLine options;
+try
+{
+    options = CommandLine.Parse(args);
+}
+catch (CommandLineException e)
+{
+    Console.Error.WriteLine($"Brawnstack: {e.Message}");
+    Console.Error.WriteLine("Run with --help to see the options.");
+    return DesktopApp.ExitBadOptions;
+}
+
+if (options.ShowHelp)
+{
+    Console.WriteLine(CommandLine.HelpText);
+    return 0;
+}
+
+return DesktopApp.Run(options);

@@ -140,6 +140,17 @@ public sealed class World
 
     public void RequestQuit() => QuitRequested = true;
 
+    /// <summary>The game asks for another render resolution; the host applies it (or not) and hears of it here.</summary>
+    public event Action<int, int, bool>? ResolutionRequested;
+
+    public void SetResolution(int width, int height, bool fullScreen)
+    {
+        if (width <= 0 || height <= 0) return;
+        Log.Write($"Resolution set to {width}x{height}{(fullScreen ? " full screen" : "")}");
+        Input.ScreenSize = new System.Numerics.Vector2(width, height);
+        ResolutionRequested?.Invoke(width, height, fullScreen);
+    }
+
     public bool IsPointerOverInterface(System.Numerics.Vector2 screenPoint) => Ui.IsOverInterface(screenPoint);
 }
 

@@ -22,7 +22,11 @@ public sealed class Scene
 
     public World World { get; }
     public IReadOnlyList<GameObject> Objects => _objects;
-    internal IReadOnlyList<Component> Components => _components;
+    /// <summary>Every component of the scene in creation order, shown or hidden (renderers filter it by type).</summary>
+    public IReadOnlyList<Component> AllComponents => _components;
+
+    /// <summary>Changes whenever a component is added or removed.</summary>
+    public int StructureVersion { get; private set; }
     internal IReadOnlyList<Animator> Animators => _animators;
 
     public GameObject CreateObject(string name, Transform? parent = null)
@@ -116,6 +120,7 @@ public sealed class Scene
     internal void OnComponentAdded(Component component)
     {
         _components.Add(component);
+        StructureVersion++;
         if (component is Animator animator) _animators.Add(animator);
         if (_batchDepth > 0) _batch.Add(component);
         else if (component.GameObject.ActiveInHierarchy) component.RunCreate();
@@ -176,6 +181,7 @@ public sealed class Scene
         for (var i = 0; i < _toDestroy.Count; i++) DestroyNow(_toDestroy[i]);
         _toDestroy.Clear();
         _components.RemoveAll(static c => c.IsDestroyed);
+        StructureVersion++;
         _animators.RemoveAll(static a => a.IsDestroyed);
         _objects.RemoveAll(static o => o.IsDestroyed);
         _componentsRemoved = false;

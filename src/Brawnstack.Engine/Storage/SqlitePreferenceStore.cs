@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using Brawnstack.Engine.Diagnostics;
 using Microsoft.Data.Sqlite;
@@ -15,7 +16,9 @@ namespace Brawnstack.Engine.Storage;
 /// last moments). A file that cannot be opened, fails the integrity check or has a schema of some
 /// other program is moved aside (never deleted: it may hold progress someone wants back) and a fresh
 /// file is started. Failures while running are logged, never thrown: the in-memory value stays and
-/// is written again once the database accepts writes.
+/// is written again once the database accepts writes. While writes fail they are retried with a
+/// growing pause, because each failed attempt may wait up to a second on a lock and the game writes
+/// some values on every lift.
 /// </remarks>
 public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
 {
@@ -23,6 +26,8 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
 
     private const int SchemaVersion = 1;
     private static readonly string[] Columns = ["key", "kind", "int_value", "real_value", "text_value"];
+    private static readonly TimeSpan FirstRetryDelay = TimeSpan.FromSeconds(2);
+    private static readonly TimeSpan LongestRetryDelay = TimeSpan.FromMinutes(1);
 
     private readonly PreferenceTable _table = new();
     private readonly HashSet<string> _unsaved = new(StringComparer.Ordinal);
@@ -32,6 +37,8 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     private SqliteCommand? _upsert;
     private SqliteCommand? _delete;
     private bool _failing;
+    private long _lastAttempt;
+    private TimeSpan _retryDelay;
     private bool _closedWriteLogged;
     private bool _disposed;
 
@@ -50,6 +57,12 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
 
     /// <summary>Where a damaged database found at open was moved to, or null.</summary>
     public string? MovedAsidePath { get; private set; }
+
+    /// <summary>Values changed in memory whose write has not reached the file yet.</summary>
+    public int UnsavedCount => _unsaved.Count;
+
+    // Tests shorten the pause between attempts while the file refuses writes.
+    internal TimeSpan FirstRetry { get; set; } = FirstRetryDelay;
 
     public bool HasKey(string key) => _table.HasKey(key);
 
@@ -77,6 +90,17 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         if (_disposed)
             return;
         _disposed = true;
+        if (_connection is not null && _unsaved.Count > 0)
+        {
+            try
+            {
+                WriteUnsaved();
+            }
+            catch (Exception e)
+            {
+                _log.Write($"Preferences: {_unsaved.Count} changed value(s) could not be written before closing ({Brief(e.Message)}).");
+            }
+        }
         CloseConnection();
     }
 
@@ -100,6 +124,12 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             }
             return;
         }
+        if (_failing && Stopwatch.GetElapsedTime(_lastAttempt) < _retryDelay)
+        {
+            _unsaved.Add(key);
+            return;
+        }
+        _lastAttempt = Stopwatch.GetTimestamp();
         try
         {
             WriteRow(key);
@@ -111,9 +141,13 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         {
             _unsaved.Add(key);
             if (_failing)
+            {
+                _retryDelay = TimeSpan.FromTicks(Math.Min(_retryDelay.Ticks * 2, LongestRetryDelay.Ticks));
                 return;
+            }
             _failing = true;
-            _log.Write($"Preferences: writing \"{key}\" to {DatabasePath} failed ({e.Message}); " +
+            _retryDelay = FirstRetry;
+            _log.Write($"Preferences: writing \"{key}\" to {DatabasePath} failed ({Brief(e.Message)}); " +
                        "the value is kept in memory and will be written when the database accepts writes again.");
         }
     }
@@ -141,8 +175,15 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         var parameters = _upsert!.Parameters;
         parameters[0].Value = key;
         parameters[1].Value = (int)value.Kind;
-        parameters[2].Value = value.Kind == PreferenceKind.Int ? value.Int : DBNull.Value;
-        parameters[3].Value = value.Kind == PreferenceKind.Float ? (double)value.Float : DBNull.Value;
+        // A float also goes in as its bits: a NaN cannot be stored as a real and -0 need not survive, while
+        // the real column keeps the file readable to a person.
+        parameters[2].Value = value.Kind switch
+        {
+            PreferenceKind.Int => value.Int,
+            PreferenceKind.Float => BitConverter.SingleToInt32Bits(value.Float),
+            _ => DBNull.Value,
+        };
+        parameters[3].Value = value.Kind == PreferenceKind.Float && !float.IsNaN(value.Float) ? (double)value.Float : DBNull.Value;
         parameters[4].Value = value.Kind == PreferenceKind.Text ? value.Text : DBNull.Value;
         _upsert.ExecuteNonQuery();
     }
@@ -171,20 +212,22 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
 
     private bool TryOpen(out string reason)
     {
-        var connection = new SqliteConnection(new SqliteConnectionStringBuilder
+        try
         {
-            DataSource = DatabasePath,
-            Mode = SqliteOpenMode.ReadWriteCreate,
-            Cache = SqliteCacheMode.Private,
-            // Without pooling, closing releases the file at once, which moving a damaged file aside needs.
-            Pooling = false,
-        }.ToString());
+            CheckReadOnly();
+        }
+        catch (Exception e)
+        {
+            reason = Brief(e.Message);
+            return false;
+        }
+
+        var connection = Connect(SqliteOpenMode.ReadWriteCreate);
         try
         {
             connection.Open();
             Execute(connection, "PRAGMA journal_mode=WAL;");
             Execute(connection, "PRAGMA synchronous=NORMAL;");
-            CheckIntegrity(connection);
             EnsureSchema(connection);
             Load(connection);
             _upsert = PrepareUpsert(connection);
@@ -201,10 +244,36 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             _upsert = null;
             _delete = null;
             connection.Dispose();
-            reason = e.Message;
+            reason = Brief(e.Message);
             return false;
         }
     }
+
+    // The checks run on a read-only connection first: closing a writable one checkpoints the WAL
+    // into the main file and deletes the side files, which would change a damaged file (and
+    // perhaps destroy its newest values) before it is set aside.
+    private void CheckReadOnly()
+    {
+        var file = new FileInfo(DatabasePath);
+        if (!file.Exists || file.Length == 0)
+            return;
+        using var connection = Connect(SqliteOpenMode.ReadOnly);
+        connection.Open();
+        CheckIntegrity(connection);
+        if (Scalar(connection, "SELECT count(*) FROM sqlite_master;") > 0)
+            CheckSchema(connection);
+    }
+
+    private SqliteConnection Connect(SqliteOpenMode mode) => new(new SqliteConnectionStringBuilder
+    {
+        DataSource = DatabasePath,
+        Mode = mode,
+        Cache = SqliteCacheMode.Private,
+        // Without pooling, closing releases the file at once, which moving a damaged file aside needs.
+        Pooling = false,
+        // A locked file must not hold the frame for the library's default half minute.
+        DefaultTimeout = 1,
+    }.ToString());
 
     private static void CheckIntegrity(SqliteConnection connection)
     {
@@ -227,7 +296,11 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
                 "COMMIT;");
             return;
         }
+        CheckSchema(connection);
+    }
 
+    private static void CheckSchema(SqliteConnection connection)
+    {
         var version = Scalar(connection, "PRAGMA user_version;");
         var columns = new List<string>();
         using (var command = connection.CreateCommand())
@@ -269,6 +342,14 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             if (number is < int.MinValue or > int.MaxValue)
                 return false;
             value = PreferenceValue.OfInt((int)number);
+            return true;
+        }
+        if (kind == (long)PreferenceKind.Float && !reader.IsDBNull(2))
+        {
+            var bits = reader.GetInt64(2);
+            if (bits is < int.MinValue or > int.MaxValue)
+                return false;
+            value = PreferenceValue.OfFloat(BitConverter.Int32BitsToSingle((int)bits));
             return true;
         }
         if (kind == (long)PreferenceKind.Float && !reader.IsDBNull(3))
@@ -333,6 +414,13 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         command.Parameters.Add("$key", SqliteType.Text);
         command.Prepare();
         return command;
+    }
+
+    // Integrity reports can run to pages; the log gets the start of it on one line.
+    private static string Brief(string message)
+    {
+        var line = message.ReplaceLineEndings("; ");
+        return line.Length <= 240 ? line : line[..240] + "...";
     }
 
     private static void Execute(SqliteConnection connection, string sql)

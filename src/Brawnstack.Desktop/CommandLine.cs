@@ -1,0 +1,151 @@
+using System.Globalization;
+using Brawnstack.Engine;
+using Brawnstack.Publisher;
+
+namespace Brawnstack.Desktop;
+
+/// <summary>The options of one desktop run, read from the command line.</summary>
+public sealed class CommandLine
+{
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+
+    public const string HelpText = """
+        Usage: Brawnstack.Desktop [options]
+
+          --data-dir DIR          folder for preferences, logs and skins
+                                  (default: the user's data folder/Brawnstack)
+          --remote-config FILE    remote configuration JSON (default: DIR/remote-config.json)
+          --platform NAME         desktop | android | ios (default: desktop)
+          --ads MODE              instant | normal | fail | unavailable (default: normal)
+          --seed N                seed of the game's random source
+          --frames N              quit after N frames
+          --screenshot FILE       write a PNG of the last frame (needs --frames)
+          --benchmark             print frame-time percentiles at the end
+          --size WxH              window size in pixels (default: 540x960)
+          --auto-tap N            click the window centre every N frames
+          --help                  show this text
+        """;
+
+    public string DataDirectory { get; private set; } = DefaultDataDirectory();
+    public string? RemoteConfigPath { get; private set; }
+    public RuntimePlatform Platform { get; private set; } = RuntimePlatform.Desktop;
+    public AdBehaviour Ads { get; private set; } = AdBehaviour.Manual;
+    public int? Seed { get; private set; }
+    public int? Frames { get; private set; }
+    public string? ScreenshotPath { get; private set; }
+    public bool Benchmark { get; private set; }
+    public int Width { get; private set; } = DefaultWidth;
+    public int Height { get; private set; } = DefaultHeight;
+    public int AutoTapEvery { get; private set; }
+    public bool ShowHelp { get; private set; }
+
+    /// <summary>The remote configuration file to read: the one given, or the one in the data folder.</summary>
+    public string EffectiveRemoteConfigPath => RemoteConfigPath ?? Path.Combine(DataDirectory, RemoteConfigFile.FileName);
+
+    /// <exception cref="CommandLineException">An option is unknown, lacks its value or has a bad one.</exception>
+    public static CommandLine Parse(IReadOnlyList<string> args)
+    {
+        var options = new CommandLine();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var name = args[i];
+            switch (name)
+            {
+                case "--help" or "-h" or "-?":
+                    options.ShowHelp = true;
+                    break;
+                case "--benchmark":
+                    options.Benchmark = true;
+                    break;
+                case "--data-dir":
+                    options.DataDirectory = Path.GetFullPath(NonEmpty(name, Value(args, ref i)));
+                    break;
+                case "--remote-config":
+                    options.RemoteConfigPath = Path.GetFullPath(NonEmpty(name, Value(args, ref i)));
+                    break;
+                case "--platform":
+                    options.Platform = ParsePlatform(Value(args, ref i));
+                    break;
+                case "--ads":
+                    options.Ads = ParseAds(Value(args, ref i));
+                    break;
+                case "--seed":
+                    options.Seed = Integer(name, Value(args, ref i), int.MinValue);
+                    break;
+                case "--frames":
+                    options.Frames = Integer(name, Value(args, ref i), 1);
+                    break;
+                case "--screenshot":
+                    options.ScreenshotPath = Path.GetFullPath(NonEmpty(name, Value(args, ref i)));
+                    break;
+                case "--size":
+                    (options.Width, options.Height) = ParseSize(Value(args, ref i));
+                    break;
+                case "--auto-tap":
+                    options.AutoTapEvery = Integer(name, Value(args, ref i), 1);
+                    break;
+                default:
+                    throw new CommandLineException($"Unknown option '{name}'.");
+            }
+        }
+        if (options.ScreenshotPath is not null && options.Frames is null)
+            throw new CommandLineException("--screenshot needs --frames N: the picture is taken at the last frame.");
+        return options;
+    }
+
+    public static string DefaultDataDirectory()
+    {
+        var root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify);
+        if (string.IsNullOrEmpty(root)) root = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+        return Path.Combine(root, "Brawnstack");
+    }
+
+    private static string Value(IReadOnlyList<string> args, ref int i)
+    {
+        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+            throw new CommandLineException($"Option '{args[i]}' needs a value.");
+        return args[++i];
+    }
+
+    private static string NonEmpty(string name, string value) =>
+        string.IsNullOrWhiteSpace(value) ? throw new CommandLineException($"Option '{name}' needs a non-empty value.") : value;
+
+    private static int Integer(string name, string text, int min)
+    {
+        if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) || value < min)
+            throw new CommandLineException(min == int.MinValue
+                ? $"Option '{name}' needs a whole number, not '{text}'."
+                : $"Option '{name}' needs a whole number of at least {min}, not '{text}'.");
+        return value;
+    }
+
+    private static RuntimePlatform ParsePlatform(string text) => text.ToLowerInvariant() switch
+    {
+        "desktop" => RuntimePlatform.Desktop,
+        "android" => RuntimePlatform.Android,
+        "ios" => RuntimePlatform.IOS,
+        _ => throw new CommandLineException($"Unknown platform '{text}': use desktop, android or ios."),
+    };
+
+    // "normal" is the network a player meets: videos play in the overlay until they are closed or skipped.
+    private static AdBehaviour ParseAds(string text) => text.ToLowerInvariant() switch
+    {
+        "normal" => AdBehaviour.Manual,
+        "instant" => AdBehaviour.Instant,
+        "fail" => AdBehaviour.Fail,
+        "unavailable" => AdBehaviour.Unavailable,
+        _ => throw new CommandLineException($"Unknown ads mode '{text}': use instant, normal, fail or unavailable."),
+    };
+
+    private static (int Width, int Height) ParseSize(string text)
+    {
+        var parts = text.ToLowerInvariant().Split('x');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)
+            && w is >= 64 and <= 8192 && h is >= 64 and <= 8192)
+            return (w, h);
+        throw new CommandLineException($"Option '--size' needs WIDTHxHEIGHT in pixels (64 to 8192 each), not '{text}'.");
+    }
+}

@@ -1,0 +1,71 @@
+using System.Diagnostics;
+using Brawnstack.Engine.Diagnostics;
+using Brawnstack.Engine.Storage;
+using Brawnstack.Hosting;
+using Brawnstack.Publisher;
+
+namespace Brawnstack.Desktop;
+
+/// <summary>Starts one desktop game: its data folder, lock, log, store and window, and shuts them down in order.</summary>
+public static class DesktopApp
+{
+    public const int ExitFailed = 1;
+    public const int ExitBadOptions = 2;
+    public const int ExitAlreadyRunning = 3;
+
+    public static int Run(CommandLine options)
+    {
+        var started = Stopwatch.StartNew();
+        try
+        {
+            Directory.CreateDirectory(options.DataDirectory);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"Brawnstack: cannot use the data folder {options.DataDirectory} ({e.Message}).");
+            return ExitFailed;
+        }
+
+        using var instance = InstanceLock.TryAcquire(options.DataDirectory);
+        if (instance is null)
+        {
+            Console.Error.WriteLine($"Brawnstack is already running with data folder {options.DataDirectory}");
+            return ExitAlreadyRunning;
+        }
+
+        using var log = new DebugLog(Path.Combine(options.DataDirectory, "debug.log"), echoToConsole: true);
+        log.Write($"Brawnstack desktop starting: data folder {options.DataDirectory}, platform {options.Platform}, ads {options.Ads}.");
+        try
+        {
+            return RunGame(options, log, started);
+        }
+        catch (Exception e)
+        {
+            log.Write($"Brawnstack stopped on an error: {e}");
+            return ExitFailed;
+        }
+    }
+
+    private static int RunGame(CommandLine options, DebugLog log, Stopwatch started)
+    {
+        var remote = RemoteConfigFile.Load(options.EffectiveRemoteConfigPath, log);
+        using var preferences = new SqlitePreferenceStore(options.DataDirectory, log);
+        using var host = new DesktopHost(options, log);
+        host.OpenWindow();
+
+        // The scene is built after the window opens, so its creation hooks see the real screen size and density.
+        using var session = GameSession.Start(new SessionOptions
+        {
+            Preferences = preferences,
+            DataDirectory = options.DataDirectory,
+            Log = log,
+            RemoteValues = remote,
+            Seed = options.Seed ?? Environment.TickCount,
+            Platform = options.Platform,
+            Ads = AdNetworkOptions.For(options.Ads),
+            ScreenSize = host.RenderSize,
+            Dpi = host.Dpi,
+        });
+        return host.Run(session, started);
+    }
+}

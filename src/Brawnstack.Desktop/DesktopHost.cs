@@ -1,0 +1,126 @@
+using System.Diagnostics;
+using System.Numerics;
+using Brawnstack.Desktop.Interface;
+using Brawnstack.Desktop.Rendering;
+using Brawnstack.Engine.Diagnostics;
+using Brawnstack.Hosting;
+using Raylib_cs;
+
+namespace Brawnstack.Desktop;
+
+/// <summary>
+/// The window around a game session: each frame feeds the window's input to the world, steps the session, draws the
+/// scene and the interface, and keeps to the game's frame rate. Minimising is the application's pause, window focus
+/// its focus, and closing the window (or the game asking to leave) its quit.
+/// </summary>
+public sealed class DesktopHost : IDisposable
+{
+    private const string Title = "Brawnstack";
+
+    private readonly CommandLine _options;
+    private readonly DebugLog _log;
+    private SceneRenderer? _scene;
+    private InterfaceRenderer? _interface;
+    private bool _windowOpen;
+
+    public DesktopHost(CommandLine options, DebugLog log)
+    {
+        _options = options;
+        _log = log;
+    }
+
+    public Vector2 RenderSize => new(Math.Max(1, Raylib.GetRenderWidth()), Math.Max(1, Raylib.GetRenderHeight()));
+
+    /// <summary>Dots per inch of the window's monitor: the window scale over the 96 of an unscaled desktop.</summary>
+    public float Dpi
+    {
+        get
+        {
+            var scale = Raylib.GetWindowScaleDPI().X;
+            return float.IsFinite(scale) && scale > 0.1f ? scale * 96f : 96f;
+        }
+    }
+
+    public void OpenWindow()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        // The benchmark measures what the frame costs, not how long the display makes it wait.
+        if (!_options.Benchmark) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(_options.Width, _options.Height, Title);
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is a display available?).");
+        _windowOpen = true;
+        // Escape belongs to the game (it closes the open page); only the window's close button quits.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(180, 320);
+        // Frames are paced here rather than by raylib, so that the benchmark can time the work apart from the wait.
+        Raylib.SetTargetFPS(0);
+        _scene = new SceneRenderer(_log);
+        _interface = new InterfaceRenderer(_scene.Textures, _log);
+        _log.Write($"Window {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()} opened, {Dpi:0} dpi.");
+    }
+
+    /// <returns>The process exit code.</returns>
+    public int Run(GameSession session, Stopwatch sinceStart)
+    {
+        if (_scene is null || _interface is null) throw new InvalidOperationException("Open the window first.");
+        var world = session.World;
+        var input = new DesktopInput(world.Input, world.Ui, _options.AutoTapEvery);
+        var pacer = new FramePacer();
+        var stats = _options.Benchmark ? new FrameStats() : null;
+        var lifecycle = new WindowLifecycle(session, _log);
+        long frames = 0;
+        var frameLimit = _options.Frames ?? long.MaxValue;
+
+        while (true)
+        {
+            var frameStart = Stopwatch.GetTimestamp();
+            if (Raylib.WindowShouldClose() || world.QuitRequested) break;
+            lifecycle.Poll();
+            if (lifecycle.Minimised)
+            {
+                // A minimised game is a paused app: no frames run until it comes back.
+                Raylib.PollInputEvents();
+                Thread.Sleep(50);
+                continue;
+            }
+
+            input.Feed(frames);
+            if (input.FullScreenToggled) Raylib.ToggleBorderlessWindowed();
+            session.Step(Raylib.GetFrameTime());
+
+            Raylib.BeginDrawing();
+            _scene.Draw(world);
+            _interface.Draw(world);
+            frames++;
+            var last = frames >= frameLimit;
+            if (last && _options.ScreenshotPath is { } path) ScreenCapture.SavePng(path, _log);
+            Raylib.EndDrawing();
+
+            if (frames == 1) _log.Write($"First frame drawn {sinceStart.Elapsed.TotalSeconds:0.00} s after start.");
+            stats?.Add(Stopwatch.GetElapsedTime(frameStart));
+            if (last) break;
+            pacer.WaitForNextFrame(world.Time.TargetFrameRate);
+        }
+
+        lifecycle.Quit();
+        if (stats is not null)
+        {
+            var report = stats.Report(RenderSize);
+            _log.Write(report);
+        }
+        _log.Write($"Brawnstack desktop closing after {frames} frames.");
+        return 0;
+    }
+
+    public void Dispose()
+    {
+        _interface?.Dispose();
+        _scene?.Dispose();
+        _interface = null;
+        _scene = null;
+        if (_windowOpen) Raylib.CloseWindow();
+        _windowOpen = false;
+    }
+}

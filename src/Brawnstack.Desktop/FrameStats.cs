@@ -1,0 +1,54 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+
+namespace Brawnstack.Desktop;
+
+/// <summary>Frame times of a benchmark run and their summary.</summary>
+public sealed class FrameStats
+{
+    /// <summary>The first frames upload every mesh and texture; they are reported apart.</summary>
+    public const int WarmUpFrames = 10;
+
+    private const double BudgetMs = 1000.0 / 60.0;
+
+    private readonly List<double> _frameMs = new(4096);
+    private readonly Stopwatch _wall = new();
+    private TimeSpan _wallAtLastFrame;
+
+    public int Count => _frameMs.Count;
+
+    public void Add(TimeSpan frame)
+    {
+        if (_frameMs.Count == WarmUpFrames) _wall.Restart();
+        _frameMs.Add(frame.TotalMilliseconds);
+        _wallAtLastFrame = _wall.Elapsed;
+    }
+
+    public string Report(Vector2 size)
+    {
+        var inv = CultureInfo.InvariantCulture;
+        if (_frameMs.Count <= WarmUpFrames)
+            return string.Format(inv, "Benchmark: only {0} frames, too few to measure (the first {1} are warm-up).", _frameMs.Count, WarmUpFrames);
+        var measured = _frameMs.Skip(WarmUpFrames).ToArray();
+        var sorted = (double[])measured.Clone();
+        Array.Sort(sorted);
+        var over = measured.Count(ms => ms > BudgetMs);
+        var seconds = _wallAtLastFrame.TotalSeconds;
+        var fps = seconds > 0 ? measured.Length / seconds : 0;
+        return string.Format(inv,
+            "Benchmark at {0}x{1}: {2} frames (after {3} warm-up, first frame {4:0.0} ms): frame time p50 {5:0.00} ms, " +
+            "p95 {6:0.00} ms, p99 {7:0.00} ms, max {8:0.00} ms, mean work {9:0.00} ms; mean {10:0.0} fps; {11} frames over {12:0.0} ms.",
+            (int)size.X, (int)size.Y, measured.Length, WarmUpFrames, _frameMs[0],
+            Percentile(sorted, 0.50), Percentile(sorted, 0.95), Percentile(sorted, 0.99), sorted[^1], measured.Average(),
+            fps, over, BudgetMs);
+    }
+
+    /// <summary>Nearest-rank percentile of sorted values.</summary>
+    public static double Percentile(double[] sorted, double p)
+    {
+        if (sorted.Length == 0) return 0;
+        var rank = (int)Math.Ceiling(p * sorted.Length) - 1;
+        return sorted[Math.Clamp(rank, 0, sorted.Length - 1)];
+    }
+}

@@ -1,0 +1,126 @@
+using Raylib_cs;
+using EngineTexture = Brawnstack.Engine.Rendering.Texture2D;
+
+namespace Brawnstack.Desktop.Rendering;
+
+/// <summary>
+/// GPU copies of the game's CPU textures, made on first use and refreshed when a texture's version moves on.
+/// Textures get mipmaps so that a skin seen small does not shimmer; one that changes frame after frame (a skin
+/// being painted) is sampled without them until it has been still for a moment, since rebuilding the chain on
+/// every stroke costs more than it shows.
+/// </summary>
+public sealed unsafe class TextureCache : IDisposable
+{
+    private const int StillFramesBeforeMipmaps = 20;
+
+    private readonly Dictionary<EngineTexture, Entry> _entries = new(ReferenceEqualityComparer.Instance);
+    private readonly List<EngineTexture> _stale = new();
+    private long _frame;
+
+    /// <summary>The 1 × 1 white texture used where a material has none.</summary>
+    public static uint White => Rlgl.GetTextureIdDefault();
+
+    public int Count => _entries.Count;
+
+    public void BeginFrame(long frame)
+    {
+        _frame = frame;
+        if (frame % 300 == 0) Prune();
+    }
+
+    /// <summary>The GL texture holding <paramref name="texture"/>'s current pixels.</summary>
+    public uint Get(EngineTexture? texture)
+    {
+        if (texture is null) return White;
+        if (!_entries.TryGetValue(texture, out var entry))
+        {
+            entry = new Entry { Id = Load(texture), Width = texture.Width, Height = texture.Height };
+            entry.Version = texture.Version;
+            entry.ChangedFrame = _frame - StillFramesBeforeMipmaps;
+            _entries[texture] = entry;
+            ApplySampling(entry, texture, mipmaps: true);
+        }
+        else if (entry.Version != texture.Version)
+        {
+            fixed (byte* p = texture.Pixels)
+                Rlgl.UpdateTexture(entry.Id, 0, 0, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, p);
+            entry.Version = texture.Version;
+            entry.ChangedFrame = _frame;
+            if (entry.Mipmapped) ApplySampling(entry, texture, mipmaps: false);
+        }
+        else if (!entry.Mipmapped && CanMipmap(texture) && _frame - entry.ChangedFrame >= StillFramesBeforeMipmaps)
+        {
+            ApplySampling(entry, texture, mipmaps: true);
+        }
+        if (entry.Filtered != texture.Filtered || entry.Clamped != texture.ClampToEdge) ApplySampling(entry, texture, entry.Mipmapped);
+        entry.LastUsedFrame = _frame;
+        return entry.Id;
+    }
+
+    /// <summary>A raylib texture handle for the interface's drawing calls.</summary>
+    public Raylib_cs.Texture2D GetRaylib(EngineTexture texture) => new()
+    {
+        Id = Get(texture),
+        Width = texture.Width,
+        Height = texture.Height,
+        Mipmaps = 1,
+        Format = PixelFormat.UncompressedR8G8B8A8,
+    };
+
+    public void Dispose()
+    {
+        foreach (var entry in _entries.Values) Rlgl.UnloadTexture(entry.Id);
+        _entries.Clear();
+    }
+
+    private static uint Load(EngineTexture texture)
+    {
+        fixed (byte* p = texture.Pixels)
+            return Rlgl.LoadTexture(p, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, 1);
+    }
+
+    private static void ApplySampling(Entry entry, EngineTexture texture, bool mipmaps)
+    {
+        mipmaps &= CanMipmap(texture);
+        if (mipmaps && entry.MipmapVersion != texture.Version)
+        {
+            var levels = 1;
+            Rlgl.GenTextureMipmaps(entry.Id, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, &levels);
+            entry.MipmapVersion = texture.Version;
+        }
+        var min = !texture.Filtered ? Rlgl.TEXTURE_FILTER_NEAREST
+            : mipmaps ? Rlgl.TEXTURE_FILTER_MIP_LINEAR : Rlgl.TEXTURE_FILTER_LINEAR;
+        var mag = texture.Filtered ? Rlgl.TEXTURE_FILTER_LINEAR : Rlgl.TEXTURE_FILTER_NEAREST;
+        var wrap = texture.ClampToEdge ? Rlgl.TEXTURE_WRAP_CLAMP : Rlgl.TEXTURE_WRAP_REPEAT;
+        Rlgl.TextureParameters(entry.Id, Rlgl.TEXTURE_MIN_FILTER, min);
+        Rlgl.TextureParameters(entry.Id, Rlgl.TEXTURE_MAG_FILTER, mag);
+        Rlgl.TextureParameters(entry.Id, Rlgl.TEXTURE_WRAP_S, wrap);
+        Rlgl.TextureParameters(entry.Id, Rlgl.TEXTURE_WRAP_T, wrap);
+        entry.Mipmapped = mipmaps;
+        entry.Filtered = texture.Filtered;
+        entry.Clamped = texture.ClampToEdge;
+    }
+
+    // A one-row ramp or a hard-edged texture gains nothing from mipmaps.
+    private static bool CanMipmap(EngineTexture texture) => texture.Filtered && texture.Width > 1 && texture.Height > 1;
+
+    private void Prune()
+    {
+        _stale.Clear();
+        foreach (var (texture, entry) in _entries)
+            if (_frame - entry.LastUsedFrame > 600) _stale.Add(texture);
+        foreach (var texture in _stale)
+        {
+            Rlgl.UnloadTexture(_entries[texture].Id);
+            _entries.Remove(texture);
+        }
+    }
+
+    private sealed class Entry
+    {
+        public uint Id;
+        public int Width, Height, Version, MipmapVersion = -1;
+        public long ChangedFrame, LastUsedFrame;
+        public bool Mipmapped, Filtered, Clamped;
+    }
+}

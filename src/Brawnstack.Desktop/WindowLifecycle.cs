@@ -1,0 +1,50 @@
+using Brawnstack.Engine.Diagnostics;
+using Brawnstack.Hosting;
+using Raylib_cs;
+
+namespace Brawnstack.Desktop;
+
+/// <summary>Turns the window's state into the application events a phone would send: pause, resume, focus, quit.</summary>
+public sealed class WindowLifecycle
+{
+    private readonly GameSession _session;
+    private readonly DebugLog _log;
+    // A game starts focused and in the foreground; only changes from that are reported.
+    private bool _focused = true;
+    private bool _quit;
+
+    public WindowLifecycle(GameSession session, DebugLog log)
+    {
+        _session = session;
+        _log = log;
+    }
+
+    public bool Minimised { get; private set; }
+
+    public void Poll()
+    {
+        var minimised = (bool)Raylib.IsWindowMinimized();
+        if (minimised != Minimised)
+        {
+            Minimised = minimised;
+            _log.Write(minimised ? "Window minimised: pausing." : "Window restored: resuming.");
+            if (minimised) _session.Pause();
+            else _session.Resume();
+        }
+
+        var focused = (bool)Raylib.IsWindowFocused();
+        if (focused != _focused)
+        {
+            _focused = focused;
+            _session.Focus(focused);
+        }
+    }
+
+    /// <summary>Tells the game it is closing; further calls do nothing.</summary>
+    public void Quit()
+    {
+        if (_quit) return;
+        _quit = true;
+        _session.Quit();
+    }
+}

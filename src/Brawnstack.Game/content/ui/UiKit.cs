@@ -1,0 +1,111 @@
+using System.Numerics;
+using Brawnstack.Engine;
+using Brawnstack.Engine.Rendering;
+using Brawnstack.Engine.UI;
+
+namespace Brawnstack.Content.UI;
+
+/// <summary>Builders for the interface's recurring pieces: canvases, panels, labels, buttons and fields.</summary>
+public static class UiKit
+{
+    public static Canvas Canvas(Scene scene, string name, int sortOrder)
+    {
+        var go = scene.CreateObject(name);
+        var canvas = go.AddComponent<Canvas>();
+        canvas.SortOrder = sortOrder;
+        return canvas;
+    }
+
+    /// <summary>An invisible full-size container that does not take the pointer.</summary>
+    public static Image Group(Transform parent, string name)
+    {
+        var image = Add<Image>(parent, name);
+        image.Fill();
+        image.Color = Engine.Rendering.Color.Clear;
+        image.RaycastTarget = false;
+        return image;
+    }
+
+    public static Image Panel(Transform parent, string name, Color color, float radius = 36f)
+    {
+        var image = Add<Image>(parent, name);
+        image.Color = color;
+        image.CornerRadius = radius;
+        image.ShadowColor = Palette.Shadow;
+        image.ShadowOffset = new Vector2(0, 10);
+        return image;
+    }
+
+    public static TextLabel Label(Transform parent, string name, string text, float size, Color? color = null)
+    {
+        var label = Add<TextLabel>(parent, name);
+        label.Text = text;
+        label.FontSize = size;
+        label.Color = color ?? Palette.Text;
+        label.OutlineColor = Palette.Outline;
+        label.OutlineWidth = size / 14f;
+        return label;
+    }
+
+    public static Button Button(Transform parent, string name, string text, Color face, Color edge, Action onClick, float textSize = 60f)
+    {
+        var button = Add<Button>(parent, name);
+        button.Color = face;
+        button.TopColor = Color.Lerp(face, Engine.Rendering.Color.White, 0.25f);
+        button.CornerRadius = 40;
+        button.OutlineColor = edge;
+        button.OutlineWidth = 0;
+        button.ShadowColor = edge;
+        button.ShadowOffset = new Vector2(0, 12);
+        button.OnClick.Add(onClick);
+        var label = Label(button.Transform, name + " Label", text, textSize);
+        label.Fill();
+        label.RaycastTarget = false;
+        return button;
+    }
+
+    public static TextInput Field(Transform parent, string name, string placeholder)
+    {
+        var field = Add<TextInput>(parent, name);
+        field.Color = Palette.Field;
+        field.CornerRadius = 28;
+        field.Placeholder = placeholder;
+        field.TextColor = Color.FromHex("#1F2A44");
+        field.OutlineColor = Palette.Blue;
+        field.OutlineWidth = 6;
+        return field;
+    }
+
+    /// <summary>A round icon with a glyph in it (coins, muscle).</summary>
+    public static Image Badge(Transform parent, string name, string glyph, Color face, Color edge, float size)
+    {
+        var badge = Add<Image>(parent, name);
+        badge.Round = true;
+        badge.Color = face;
+        badge.TopColor = Color.Lerp(face, Engine.Rendering.Color.White, 0.35f);
+        badge.OutlineColor = edge;
+        badge.OutlineWidth = size * 0.08f;
+        badge.Size = new Vector2(size);
+        badge.RaycastTarget = false;
+        var label = Label(badge.Transform, name + " Glyph", glyph, size * 0.55f);
+        label.Fill();
+        return badge;
+    }
+
+    public static T Add<T>(Transform parent, string name) where T : UIElement, new()
+    {
+        var go = parent.GameObject.Scene.CreateObject(name, parent);
+        return go.AddComponent<T>();
+    }
+
+    /// <summary>Places an element by anchor point, pivot, offset and size in one call.</summary>
+    public static T At<T>(this T element, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size) where T : UIElement
+    {
+        element.AnchorMin = anchor;
+        element.AnchorMax = anchor;
+        element.Pivot = pivot;
+        element.Position = position;
+        element.Size = size;
+        return element;
+    }
+}

@@ -1,0 +1,92 @@
+using Brawnstack.Engine;
+using Brawnstack.Engine.Json;
+using Brawnstack.Engine.Rendering;
+using Brawnstack.Engine.Storage;
+using Newtonsoft.Json;
+using PelimondSDK;
+
+namespace Brawnstack;
+
+public sealed partial class GameManager
+{
+    /// <summary>A named list of unlockables with one selected item; saved under its name + "_Save".</summary>
+    [Serializable]
+    public sealed class ItemGroup
+    {
+        [JsonIgnore] public Color GroupColor = Color.White;
+        public string ItemGroupName = "";
+        public List<Unlockable> items = new();
+        public Unlockable? SellectedItem;
+        [JsonIgnore] public int LastUnlocked = -1;
+        [JsonIgnore] public Action SellectItemAction = delegate { };
+
+        [JsonIgnore] internal World World { get; set; } = null!;
+
+        public string SaveKey => ItemGroupName + PrefKeys.GroupSaveSuffix;
+
+        /// <summary>Selects <paramref name="item"/>; the first selection unlocks it.</summary>
+        public void SellectItem(Unlockable item)
+        {
+            if (item.index > LastUnlocked) LastUnlocked = item.index;
+            var game = instance;
+            if (!item.Unlocked)
+            {
+                game?.NewItemUnlockedAction(item);
+                var level = game?.WeightGroup?.LastUnlocked ?? LastUnlocked;
+                Pelimond.Event("UnlockItem", level, Params.New().Set("item", item.Id));
+                if (item.ConnectedGroup?.ItemGroupName == "Weight")
+                {
+                    Pelimond.LevelStarted(level);
+                    Pelimond.LevelCompleted(level - 1);
+                }
+            }
+            item.Unlocked = true;
+            SellectedItem = item;
+            SellectItemAction();
+            SaveGroup();
+        }
+
+        public void SaveGroup() => World.Preferences.SetString(SaveKey, GameJson.Serialize(this, GameJson.Indented));
+
+        /// <summary>Restores unlocked flags, watched ads and the selection from the save (the first item without one).</summary>
+        public void LoadGroup()
+        {
+            var saved = World.Preferences.ReadJson<SavedGroup?>(SaveKey, GameJson.Default, () => null, World.Log);
+            if (saved is null)
+            {
+                SellectItem(items[0]);
+                return;
+            }
+            foreach (var entry in saved.items ?? new List<SavedItem?>())
+            {
+                if (entry?.Id is null) continue;
+                var local = items.FirstOrDefault(i => i.Id == entry.Id);
+                if (local is null) continue;
+                local.Unlocked = entry.Unlocked;
+                local.WatchedAds = entry.WatchedAds;
+            }
+            var selected = items.FirstOrDefault(i => i.Id == saved.SellectedItem?.Id);
+            if (selected is null)
+            {
+                World.Log.Write($"Saved selection \"{saved.SellectedItem?.Id}\" of group {ItemGroupName} matches no item; selecting {items[0].Id}");
+                selected = items[0];
+            }
+            SellectItem(selected);
+        }
+
+        /// <summary>The stored layout, read without caring about the item kinds (only ids and flags are used).</summary>
+        private sealed class SavedGroup
+        {
+            public string? ItemGroupName;
+            public List<SavedItem?>? items;
+            public SavedItem? SellectedItem;
+        }
+
+        private sealed class SavedItem
+        {
+            public string? Id;
+            public bool Unlocked;
+            public int WatchedAds;
+        }
+    }
+}

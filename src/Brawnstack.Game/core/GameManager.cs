@@ -1,0 +1,144 @@
+using System.Collections;
+using System.Numerics;
+using Brawnstack.Engine;
+using Brawnstack.Engine.Cameras;
+using Brawnstack.Engine.Rendering;
+using Brawnstack.Engine.Routines;
+using Brawnstack.Engine.Storage;
+
+namespace Brawnstack;
+
+/// <summary>
+/// Owns the running game: the currency, the item groups, the player's character and the game-state flags. It fixes
+/// the start-up order (remote values at creation; item copies and the saved game at the first frame), tints the sky
+/// by the character's height and captures the offline record when the application pauses or quits.
+/// </summary>
+public sealed partial class GameManager : Component
+{
+    public static GameManager instance = null!;
+    public ItemGroup WeightGroup = null!;
+    public List<ItemGroup> itemGroups = new();
+    public bool CharacterLoaded;
+    public CharacterController.Character? playerCharacter;
+    public Prefab<CharacterController> CharacterPrefab = null!;
+    public Transform CharacterSpawnPoint = null!;
+    public CameraRig VirtualCamera = null!;
+    public Component? VersusMatch;
+    public GameObject LevelEnvironment = null!;
+    public float ItemCostMultiplier = 1f;
+    public bool blockClicks;
+    public List<Gradient> SkyboxGradients = new();
+    public bool inIdle;
+    public OfflineEarn offlineEarn = new();
+    public List<ObjectSkipOfferData> ObjectSkipOffers = new();
+    public Action<Unlockable> NewItemUnlockedAction = delegate { };
+    public Action SellButtonAction = delegate { };
+    private int lastHeight;
+    private double _totalCurrency;
+    public bool inPaint;
+
+    /// <summary>The sky material the sky ramps and height tint go to.</summary>
+    public Material SkyMaterial = null!;
+
+    /// <summary>The player's currency; every change is stored at once.</summary>
+    public double TotalCurrency
+    {
+        get => _totalCurrency;
+        set
+        {
+            _totalCurrency = value;
+            World.Preferences.WriteDouble(PrefKeys.TotalCurrency, value);
+        }
+    }
+
+    /// <summary>The progress level: the highest lift object selected since the start.</summary>
+    public int UnlockedItemToLevel => WeightGroup.LastUnlocked;
+
+    public ItemGroup? GetItemGroup(string name)
+    {
+        foreach (var g in itemGroups)
+            if (string.Equals(g.ItemGroupName, name, StringComparison.Ordinal)) return g;
+        return null;
+    }
+
+    /// <summary>The "Weight" group's selection handler: the player's character takes the selected object.</summary>
+    public void SellectItemActionWeight()
+    {
+        var controller = playerCharacter?.characterController;
+        if (controller is null || controller.Hands.Count == 0) return;
+        controller.ChangeLiftObject(WeightGroup.SellectedItem as LiftObjectData, controller.Hands[0]);
+    }
+
+    /// <summary>Restores the saved game; runs once from the first frame.</summary>
+    public void LoadSave()
+    {
+        var prefs = World.Preferences;
+        if (prefs.TryReadDouble(PrefKeys.TotalCurrency, out var currency, World.Log)) _totalCurrency = currency;
+
+        var record = ReadPlayerInfo();
+        CharacterController controller;
+        if (record is not null)
+        {
+            controller = SpawnCharacter();
+            playerCharacter = controller.LoadPlayer(record, true);
+            CharacterLoaded = true;
+            if (UIManager.instance?.IngameCanvas is { } canvas) canvas.Enabled = true;
+        }
+        else
+        {
+            controller = SpawnCharacter();
+            playerCharacter = controller.LoadPlayer(new CharacterController.PlayerInfo(), true);
+            StartRoutine(CharacterCreator());
+        }
+
+        controller.isPlayer = true;
+        controller.Muscle = prefs.GetInt(PrefKeys.Muscle, 0);
+        controller.MaxMuscle = prefs.GetInt(PrefKeys.MaxMuscle, 0);
+        controller.MaxScoreHeight = prefs.GetFloat(PrefKeys.MaxScoreHeight, 0f);
+
+        VirtualCamera.Follow = controller.CameraPosition;
+        VirtualCamera.LookAt = controller.CameraCenter;
+
+        foreach (var group in itemGroups) group.LoadGroup();
+        inIdle = true;
+    }
+
+    private CharacterController.PlayerInfo? ReadPlayerInfo()
+    {
+        var prefs = World.Preferences;
+        if (!prefs.HasKey(PrefKeys.PlayerInfo)) return null;
+        World.Log.Write(prefs.GetString(PrefKeys.PlayerInfo));
+        return prefs.ReadJson<CharacterController.PlayerInfo?>(PrefKeys.PlayerInfo, Engine.Json.GameJson.Default, () => null, World.Log);
+    }
+
+    private CharacterController SpawnCharacter() =>
+        World.Scene.Instantiate(CharacterPrefab, CharacterSpawnPoint.Position, CharacterSpawnPoint.Rotation);
+
+    /// <summary>Opens the offline-earnings popup when a record is stored.</summary>
+    public void ShowOfflineEarning()
+    {
+        // The popup arrives with the offline earnings; until then a stored record simply waits.
+    }
+
+    /// <summary>Converts all muscle into currency.</summary>
+    public void SellMuscles()
+    {
+        var controller = playerCharacter?.characterController;
+        if (controller is null) return;
+        TotalCurrency += controller.Muscle;
+        controller.Muscle = 0;
+        SellButtonAction();
+    }
+
+    private IEnumerator CharacterCreator()
+    {
+        yield return new WaitUntil(() => UIManager.instance is not null);
+        UIManager.instance.CharacterCreator.Show();
+    }
+
+    public IEnumerator WaitForSkipOffer()
+    {
+        yield return new WaitUntil(() => CharacterLoaded);
+        ShowOfflineEarning();
+    }
+}

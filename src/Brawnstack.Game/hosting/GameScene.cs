@@ -1,0 +1,66 @@
+using System.Numerics;
+using Brawnstack.Content;
+using Brawnstack.Content.UI;
+using Brawnstack.Engine;
+using Brawnstack.Engine.Cameras;
+using Brawnstack.Engine.Rendering;
+
+namespace Brawnstack.Hosting;
+
+/// <summary>
+/// The game's one scene. The order objects are added is the order their components are created: the ads controller
+/// exists before the game controller reads it at creation.
+/// </summary>
+public static class GameScene
+{
+    public static void Build(World world)
+    {
+        var scene = world.Scene;
+
+        var sky = new Material("Sky", ShaderKind.Sky);
+        var cameraObject = scene.CreateObject("Main Camera");
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.FieldOfView = 42f;
+        camera.Skybox = sky;
+        camera.Transform.LocalPosition = new Vector3(0, 1.6f, 5.5f);
+        world.Cameras.Main = camera;
+
+        var rigObject = scene.CreateObject("Virtual Camera");
+        var rig = rigObject.AddComponent<CameraRig>();
+        rig.Damping = new Vector3(0.25f, 0.25f, 0.25f);
+
+        scene.CreateObject("Sun").AddComponent<SunLight>();
+
+        Singleton<SDKManager>(scene, "SDKManager");
+        Singleton<ControllerAnalytics>(scene, "ControllerAnalytics");
+        Singleton<NotificationManager>(scene, "NotificationManager");
+
+        var paint = scene.CreateObject("PaintManager").AddComponent<PaintManager>();
+        paint.SavedSkins = BuiltInSkins.Create();
+
+        var environment = SceneryBuilder.Build(scene);
+        var spawn = scene.CreateObject("Character Spawn Point").Transform;
+
+        var game = scene.CreateObject("GameManager").AddComponent<GameManager>();
+        game.CharacterPrefab = CharacterTemplate.Create();
+        game.CharacterSpawnPoint = spawn;
+        game.VirtualCamera = rig;
+        game.LevelEnvironment = environment;
+        game.SkyMaterial = sky;
+        game.SkyboxGradients = new List<Gradient> { SkyGradients.Day, SkyGradients.Space };
+        game.itemGroups = new List<GameManager.ItemGroup>
+        {
+            new() { ItemGroupName = "Weight", items = LiftObjectCatalog.Create() },
+        };
+
+        InterfaceBuilder.Build(scene);
+        scene.CreateObject("Current Item").AddComponent<CurrentItemUI>();
+    }
+
+    /// <summary>Controllers that live for the whole run are built once; a reload finds them already there.</summary>
+    private static void Singleton<T>(Scene scene, string name) where T : Component, new()
+    {
+        if (scene.Find<T>() is not null) return;
+        scene.CreateObject(name).AddComponent<T>();
+    }
+}

@@ -1,0 +1,85 @@
+using Brawnstack.Engine;
+using Brawnstack.Engine.Devices;
+using Brawnstack.Publisher;
+
+namespace Brawnstack.Hosting;
+
+/// <summary>
+/// One run of the game, shared by the desktop window and the headless host: it builds the world and the publisher
+/// services, loads the scene and steps frames. Hosts add only a window, a renderer and input around it.
+/// </summary>
+public sealed class GameSession : IDisposable
+{
+    private GameSession(World world, PublisherServices publisher, SessionOptions options)
+    {
+        World = world;
+        Publisher = publisher;
+        Options = options;
+    }
+
+    public World World { get; }
+    public PublisherServices Publisher { get; }
+    public SessionOptions Options { get; }
+    public bool Paused { get; private set; }
+
+    public static GameSession Start(SessionOptions options)
+    {
+        Directory.CreateDirectory(options.DataDirectory);
+        GameStatics.Reset();
+        var analyticsPath = options.WriteAnalyticsFile ? Path.Combine(options.DataDirectory, PublisherServices.AnalyticsFileName) : null;
+        var publisher = new PublisherServices(options.RemoteValues, analyticsPath, options.Log, options.Ads);
+        PublisherServices.Install(publisher);
+        var devices = options.Devices ?? new DeviceServices
+        {
+            AdMediation = publisher.Mediation,
+            AppAnalytics = new FileAppAnalytics(
+                options.WriteAnalyticsFile ? Path.Combine(options.DataDirectory, "app-analytics.jsonl") : null, options.Log),
+        };
+        var world = new World(new WorldOptions
+        {
+            Log = options.Log,
+            Preferences = options.Preferences,
+            Clock = options.Clock,
+            Seed = options.Seed,
+            Devices = devices,
+            DataDirectory = options.DataDirectory,
+            Platform = options.Platform,
+            RethrowComponentErrors = options.RethrowComponentErrors,
+        });
+        world.Input.ScreenSize = options.ScreenSize;
+        world.Input.Dpi = options.Dpi;
+        world.AddFrameStartHook(w => publisher.Tick(w.Time.UnscaledDeltaTime));
+        world.SceneBuilder = GameScene.Build;
+        world.Load();
+        return new GameSession(world, publisher, options);
+    }
+
+    public void Step(float seconds)
+    {
+        PublisherServices.Install(Publisher);
+        World.Step(seconds);
+    }
+
+    /// <summary>The application went to the background (a minimised window). Each call is one pause event.</summary>
+    public void Pause()
+    {
+        Paused = true;
+        World.Pause(true);
+    }
+
+    public void Resume()
+    {
+        Paused = false;
+        World.Pause(false);
+    }
+
+    public void Focus(bool focused) => World.Focus(focused);
+
+    public void Quit() => World.Quit();
+
+    public void Dispose()
+    {
+        if (!World.HasQuit) World.Quit();
+        if (PublisherServices.Current == Publisher) PublisherServices.Uninstall();
+    }
+}

@@ -1,0 +1,122 @@
+using Brawnstack.Engine;
+using Brawnstack.Engine.Diagnostics;
+using Brawnstack.Engine.Storage;
+using Brawnstack.Publisher;
+using PelimondSDK;
+
+namespace Brawnstack.Hosting;
+
+/// <summary>
+/// The game without a window: the same session and frame loop as the desktop, stepped by a test at a fixed 1/60 s a
+/// frame with a clock the test moves.
+/// </summary>
+public sealed class HeadlessHost : IDisposable
+{
+    public const float FrameSeconds = 1f / 60f;
+
+    private readonly GameSession _session;
+    private readonly HostOptions _options;
+
+    private HeadlessHost(GameSession session, HostOptions options, ManualClock clock)
+    {
+        _session = session;
+        _options = options;
+        Clock = clock;
+        Input = new HeadlessInput(session.World.Input);
+    }
+
+    public static HeadlessHost Start(HostOptions? options = null)
+    {
+        options ??= new HostOptions();
+        var dataDirectory = options.DataDirectory ?? Path.Combine(Path.GetTempPath(), "brawnstack-test-" + Guid.NewGuid().ToString("N"));
+        var preferences = options.Preferences ?? new MemoryPreferenceStore();
+        options = new HostOptions
+        {
+            Preferences = preferences,
+            DataDirectory = dataDirectory,
+            RemoteValues = options.RemoteValues,
+            Seed = options.Seed,
+            Now = options.Now,
+            Platform = options.Platform,
+            Ads = options.Ads,
+            ScreenSize = options.ScreenSize,
+            Dpi = options.Dpi,
+            RethrowComponentErrors = options.RethrowComponentErrors,
+        };
+        return Start(options, new ManualClock(options.Now));
+    }
+
+    private static HeadlessHost Start(HostOptions options, ManualClock clock)
+    {
+        var session = GameSession.Start(new SessionOptions
+        {
+            Preferences = options.Preferences!,
+            DataDirectory = options.DataDirectory!,
+            Log = new DebugLog(),
+            RemoteValues = options.RemoteValues ?? new Dictionary<string, string>(),
+            Seed = options.Seed,
+            Clock = clock,
+            Platform = options.Platform,
+            Ads = AdNetworkOptions.For(options.Ads),
+            ScreenSize = options.ScreenSize,
+            Dpi = options.Dpi,
+            WriteAnalyticsFile = false,
+            RethrowComponentErrors = options.RethrowComponentErrors,
+        });
+        return new HeadlessHost(session, options, clock);
+    }
+
+    public World World => _session.World;
+    public HeadlessInput Input { get; }
+    public ManualClock Clock { get; }
+    public DebugLog Log => _session.World.Log;
+    public IPreferenceStore Preferences => _session.World.Preferences;
+    public string DataDirectory => _session.World.DataDirectory;
+
+    /// <summary>The publisher's analytics: every call in order.</summary>
+    public PublisherServices Analytics => _session.Publisher;
+
+    /// <summary>The simulated ad network: answer pending videos, switch availability.</summary>
+    public QVAdvertisementManager Ads => _session.Publisher.Ads;
+
+    public void Step()
+    {
+        _session.Step(FrameSeconds);
+        Input.AfterFrame();
+    }
+
+    public void Run(float seconds)
+    {
+        var frames = (int)MathF.Ceiling(seconds / FrameSeconds - 1e-4f);
+        for (var i = 0; i < frames; i++) Step();
+    }
+
+    /// <summary>Steps frames until <paramref name="condition"/> holds; false if it did not within the time.</summary>
+    public bool RunUntil(Func<bool> condition, float maxSeconds = 30f)
+    {
+        var frames = (int)MathF.Ceiling(maxSeconds / FrameSeconds);
+        for (var i = 0; i < frames; i++)
+        {
+            if (condition()) return true;
+            Step();
+        }
+        return condition();
+    }
+
+    public void Pause() => _session.Pause();
+    public void Resume() => _session.Resume();
+    public void Quit() => _session.Quit();
+
+    /// <summary>Quits, then starts a new game on the same preference store and data folder.</summary>
+    public HeadlessHost Restart()
+    {
+        Quit();
+        Dispose();
+        return Start(_options, new ManualClock(Clock.Now));
+    }
+
+    public T? Find<T>() where T : class => World.Scene.Find<T>();
+    public List<T> FindAll<T>() where T : class => World.Scene.FindAll<T>();
+
+    public void Dispose() => _session.Dispose();
+}

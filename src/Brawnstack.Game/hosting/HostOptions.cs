@@ -1,0 +1,27 @@
+using System.Numerics;
+using Brawnstack.Engine;
+using Brawnstack.Engine.Storage;
+using Brawnstack.Publisher;
+
+namespace Brawnstack.Hosting;
+
+/// <summary>How a test starts a headless game.</summary>
+public sealed class HostOptions
+{
+    /// <summary>Null: a new in-memory store.</summary>
+    public IPreferenceStore? Preferences { get; init; }
+
+    /// <summary>Null: a new temporary data folder.</summary>
+    public string? DataDirectory { get; init; }
+
+    public IReadOnlyDictionary<string, string>? RemoteValues { get; init; }
+    public int Seed { get; init; } = 1;
+    public DateTime Now { get; init; } = new(2026, 1, 1, 12, 0, 0, DateTimeKind.Local);
+    public RuntimePlatform Platform { get; init; } = RuntimePlatform.Desktop;
+    public AdBehaviour Ads { get; init; } = AdBehaviour.Instant;
+    public Vector2 ScreenSize { get; init; } = new(1080, 1920);
+    public float Dpi { get; init; } = 160f;
+
+    /// <summary>A component that throws fails the test instead of being logged and skipped.</summary>
+    public bool RethrowComponentErrors { get; init; } = true;
+}

@@ -1,0 +1,28 @@
+using System.Numerics;
+using Brawnstack.Engine;
+using Brawnstack.Engine.Diagnostics;
+using Brawnstack.Engine.Storage;
+using Brawnstack.Publisher;
+
+namespace Brawnstack.Hosting;
+
+/// <summary>Everything a host decides about a game it starts.</summary>
+public sealed class SessionOptions
+{
+    public required IPreferenceStore Preferences { get; init; }
+    public required string DataDirectory { get; init; }
+    public required DebugLog Log { get; init; }
+    public IReadOnlyDictionary<string, string> RemoteValues { get; init; } = new Dictionary<string, string>();
+    public int Seed { get; init; } = Environment.TickCount;
+    public IClock Clock { get; init; } = new SystemClock();
+    public RuntimePlatform Platform { get; init; } = RuntimePlatform.Desktop;
+    public AdNetworkOptions Ads { get; init; } = new();
+    public Vector2 ScreenSize { get; init; } = new(1080, 1920);
+    public float Dpi { get; init; } = 160f;
+    public DeviceServices? Devices { get; init; }
+
+    /// <summary>Write analytics calls to analytics.jsonl in the data folder (the headless host keeps them in memory).</summary>
+    public bool WriteAnalyticsFile { get; init; } = true;
+
+    public bool RethrowComponentErrors { get; init; }
+}

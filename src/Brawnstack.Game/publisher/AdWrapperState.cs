@@ -1,0 +1,8 @@
+namespace Brawnstack.Publisher;
+
+public enum AdWrapperState
+{
+    Created,
+    Initialising,
+    Ready,
+}

@@ -1,0 +1,9 @@
+namespace Brawnstack.Publisher;
+
+public enum AnalyticsKind
+{
+    Event,
+    LevelStarted,
+    LevelCompleted,
+    Transaction,
+}

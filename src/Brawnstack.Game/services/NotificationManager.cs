@@ -1,0 +1,25 @@
+using Brawnstack.Engine;
+
+namespace Brawnstack;
+
+/// <summary>Plans the reminder notifications from the offline record at every pause and quit.</summary>
+public sealed class NotificationManager : Component
+{
+    public static NotificationManager? instance;
+
+    /// <summary>How many times the reminders were planned (the scheduler itself comes with the notifications).</summary>
+    public int ScheduleCount { get; private set; }
+
+    protected override void OnCreate()
+    {
+        if (instance is not null && !instance.IsDestroyed && instance != this)
+        {
+            World.Scene.Destroy(GameObject);
+            return;
+        }
+        instance = this;
+        GameObject.SurvivesReload = true;
+    }
+
+    public void ScheduleReminderNotifications() => ScheduleCount++;
+}

@@ -1,0 +1,101 @@
+using Brawnstack.Engine;
+using PelimondSDK;
+
+namespace Brawnstack;
+
+/// <summary>
+/// The game's one controller over advertising: starts the ad wrapper and the social SDK, reads the advertising rules
+/// and is the single way to show a rewarded advertisement.
+/// </summary>
+public sealed class SDKManager : Component
+{
+    public static SDKManager instance = null!;
+    public GameObject? BannerCanvas;
+    private string _appKey = "";
+    private bool isQuorvaSDKInit;
+    public float interstitialAdTimer;
+    private float interstialPerSecond = 45f;
+    private bool ShowIntersitialAfterNewItem;
+    private bool ShowIntersitialAfterTimeout = true;
+    private bool ShowIntersitialAfterSell;
+    private int ShowIntersitialsAfterLevel = 2;
+    public int ShowRewardedButtonsAfterLevel = 3;
+    public bool IsRewardedAvaible;
+    public List<string> PauseInterstitialJobs = new();
+    public bool isAdsEnabled = true;
+    public bool skipRewarded;
+    private int ShowBannerAfterLevel = 2;
+    public bool AdBreakMode;
+
+    public bool IsWrapperReady => isQuorvaSDKInit;
+
+    protected override void OnCreate()
+    {
+        if (instance is not null && !instance.IsDestroyed && instance != this)
+        {
+            World.Scene.Destroy(GameObject);
+            return;
+        }
+        instance = this;
+        GameObject.SurvivesReload = true;
+        World.Time.TargetFrameRate = 60;
+        _appKey = PublisherSettings.AdsAppKey(World.DataDirectory, World.Log);
+
+        StartSocialSdk();
+
+        var remote = RemoteConfig.GetInstance();
+        if (World.Platform == RuntimePlatform.Android) AdBreakMode = remote.GetBool("AdBreakMode_Android", false);
+        else if (World.Platform == RuntimePlatform.IOS) AdBreakMode = remote.GetBool("AdBreakMode_IOS", false);
+
+        var wrapper = QVAdvertisementManager.Instance;
+        wrapper.OnQuorvaAdsSdkInitializedEvent += QuorvaSDKInit;
+        wrapper.init(_appKey);
+        wrapper.rewardedAdResultCallback = RewardedAdResultCallback;
+        wrapper.OnQuorvaAdsInterstitialShownEvent += () => Pelimond.Event("interstitial_shown", Level);
+        wrapper.OnQuorvaAdsRewardedVideoShownEvent += () => Pelimond.Event("rewarded_shown", Level);
+
+        ShowRewardedButtonsAfterLevel = remote.GetInt("ShowRewardedButtonsAfterLevel", 3);
+        interstialPerSecond = remote.GetFloat("interstialPerSecond", 45f);
+        ShowIntersitialAfterNewItem = remote.GetBool("ShowIntersitialAfterNewItem", false);
+        ShowIntersitialAfterTimeout = remote.GetBool("ShowIntersitialAfterTimeout", true);
+        ShowIntersitialAfterSell = remote.GetBool("ShowIntersitialAfterSell", false);
+        ShowIntersitialsAfterLevel = remote.GetInt("ShowIntersitialsAfterLevel", 2);
+        ShowBannerAfterLevel = remote.GetInt("ShowBannerAfterLevel", 2);
+        interstitialAdTimer = interstialPerSecond;
+    }
+
+    protected override void OnFrame() => IsRewardedAvaible = QVAdvertisementManager.Instance.isRewardedVideoAvailable();
+
+    private static int Level => GameManager.instance?.WeightGroup?.LastUnlocked ?? -1;
+
+    private void StartSocialSdk()
+    {
+        var social = World.Devices.Social;
+        if (social.IsInitialized)
+        {
+            social.ActivateApp();
+            return;
+        }
+        social.Initialize(() =>
+        {
+            if (social.IsInitialized) social.ActivateApp();
+            else World.Log.Write("Failed to initialise the social SDK");
+        }, shown => World.Time.TimeScale = shown ? 1f : 0f);
+        World.Log.Write("Social SDK application " + social.ApplicationId);
+    }
+
+    public void QuorvaSDKInit() => isQuorvaSDKInit = true;
+
+    public void RewardedAdResultCallback(QVRewardedAdResult result)
+    {
+        // Rewarded requests arrive with the advertising screens.
+    }
+
+    public void SellButtonAction()
+    {
+    }
+
+    public void NewItemUnlockedAction(Unlockable obj)
+    {
+    }
+}

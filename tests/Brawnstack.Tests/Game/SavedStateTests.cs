@@ -1,0 +1,130 @@
+using Brawnstack.Engine.Diagnostics;
+using Brawnstack.Engine.Storage;
+using Brawnstack.Hosting;
+
+namespace Brawnstack.Tests.Game;
+
+public sealed class SavedStateTests
+{
+    [Fact]
+    public void Progress_survives_a_restart()
+    {
+        var prefs = new MemoryPreferenceStore();
+        var host = Play.Returning(prefs);
+        host.NoAutoLifts();
+        host.LiftOnce();
+        host.LiftOnce();
+        GameManager.instance.TotalCurrency = 321;
+        var height = host.Player().MaxScoreHeight;
+
+        using var again = host.Restart();
+        again.Run(0.2f);
+        var player = again.Player();
+        Assert.Equal((2, 2), (player.Muscle, player.MaxMuscle));
+        Assert.Equal(321, GameManager.instance.TotalCurrency);
+        Assert.Equal(height, player.MaxScoreHeight);
+        Assert.Equal("Bob", player.character.playerInfo.playerName);
+    }
+
+    [Fact]
+    public void Upgrade_levels_are_restored_by_name_and_the_multiplier_is_not()
+    {
+        var prefs = new MemoryPreferenceStore();
+        prefs.SetString("Upgrades",
+            "{\"upgrades\":[{\"UpgradeName\":\"Earning\",\"UpgradeLevel\":4,\"MaxLevel\":1},{\"UpgradeName\":\"Gone\",\"UpgradeLevel\":9}],\"extra\":1}");
+        using var host = Play.Returning(prefs);
+        var player = host.Player();
+        Assert.Equal(4, player.EarningUpgrade.UpgradeLevel);
+        Assert.Equal(0, player.LiftUpgrade.UpgradeLevel);
+        Assert.Equal(1f, player.MuscleMultiplier);
+
+        player.SaveUpgrades();
+        Assert.StartsWith("{\"upgrades\":[{\"UpgradeName\":\"Lift Speed\",\"UpgradeLevel\":0,", prefs.GetString("Upgrades"));
+    }
+
+    public static TheoryData<string, string> UnreadableRecords => new()
+    {
+        { "PlayerInfo", "{\"playerName\": \"Ann\", " },
+        { "TotalCurrency", "lots" },
+        { "Upgrades", "[[[" },
+        { "Weight_Save", "<xml/>" },
+        { "ObjectSkipOffers", "{\"ObjectSkipOffers\": 7}" },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnreadableRecords))]
+    public void An_unreadable_record_is_kept_aside_and_its_default_used(string key, string text)
+    {
+        var prefs = new MemoryPreferenceStore();
+        if (key != "PlayerInfo") prefs.SetString("PlayerInfo", Play.Bob);
+        prefs.SetString(key, text);
+        using var host = HeadlessHost.Start(new HostOptions { Preferences = prefs });
+        host.Run(0.3f);
+
+        Assert.Equal(text, prefs.GetString(key + ".unreadable"));
+        Assert.Contains(host.Log.Lines, l => l.Contains($"\"{key}\"") && l.Contains("cannot be read"));
+        var game = GameManager.instance;
+        Assert.NotNull(game.playerCharacter);
+        Assert.Equal("Small Dumbbell", game.WeightGroup.SellectedItem!.Id);
+        if (key == "PlayerInfo") Assert.False(game.CharacterLoaded);
+        if (key == "TotalCurrency") Assert.Equal(0, game.TotalCurrency);
+    }
+
+    [Fact]
+    public void A_saved_selection_that_matches_no_item_falls_back_to_the_first_item()
+    {
+        var prefs = new MemoryPreferenceStore();
+        prefs.SetString("Weight_Save", "{\"ItemGroupName\":\"Weight\",\"items\":[],\"SellectedItem\":{\"Id\":\"Moon\"}}");
+        using var host = Play.Returning(prefs);
+        Assert.Equal("Small Dumbbell", GameManager.instance.WeightGroup.SellectedItem!.Id);
+        Assert.Contains(host.Log.Lines, l => l.Contains("\"Moon\"") && l.Contains("matches no item"));
+        Assert.NotNull(host.Player().InstanciedLiftObject);
+    }
+
+    [Fact]
+    public void A_remote_value_that_does_not_parse_gives_the_default()
+    {
+        using var host = Play.Returning(remote: new() { ["idleClickTime"] = "fast", ["ItemCostMultiplier"] = "1,5x" });
+        Assert.Equal(3f, host.Player().idleClickTime);
+        Assert.Equal(1f, GameManager.instance.ItemCostMultiplier);
+        Assert.Contains(host.Log.Lines, l => l.Contains("idleClickTime"));
+    }
+
+    [Fact]
+    public void A_damaged_preference_database_is_moved_aside_and_the_game_starts_fresh()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "brawnstack-damaged-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        File.WriteAllText(Path.Combine(dir, "preferences.db"), "this is not a database, it is a shopping list");
+        var log = new DebugLog();
+        using var store = new SqlitePreferenceStore(dir, log);
+        using var host = HeadlessHost.Start(new HostOptions { Preferences = store, DataDirectory = dir });
+        host.Run(0.3f);
+
+        Assert.Contains(Directory.GetFiles(dir), f => Path.GetFileName(f).StartsWith("preferences.db.damaged-"));
+        Assert.Contains(log.Lines, l => l.Contains("damaged", StringComparison.OrdinalIgnoreCase));
+        Assert.False(GameManager.instance.CharacterLoaded);
+        Assert.True(store.HasKey("Muscle"));
+    }
+
+    [Fact]
+    public void The_same_seed_and_taps_give_the_same_saved_state()
+    {
+        static string PlayOnce()
+        {
+            var prefs = new MemoryPreferenceStore();
+            using var host = Play.Returning(prefs);
+            host.Player().Hands[1].avaible = true;
+            for (var i = 0; i < 12; i++)
+            {
+                host.Input.TapCentre();
+                host.Run(0.37f);
+            }
+            host.Quit();
+            return string.Join("|", new[] { "Muscle", "MaxMuscle", "MaxScoreHeight", "Weight_Save", "OfflineEarn" }
+                .Select(k => k + "=" + prefs.GetString(k, prefs.GetInt(k, -1).ToString())));
+        }
+
+        Assert.Equal(PlayOnce(), PlayOnce());
+    }
+}
