@@ -32,7 +32,7 @@ public static class SceneShaderSources
         """;
 
     /// <summary>
-    /// Soft, friendly light for a toy-like look: diffuse wrapped past the terminator so shadows sides stay readable,
+    /// Soft, friendly light for a toy-like look: diffuse wrapped past the terminator so shadowed sides stay readable,
     /// sky and ground ambient by the normal's height, a gentle highlight by glossiness and a faint sky-coloured rim.
     /// </summary>
     public const string LitFragment = """
@@ -61,14 +61,14 @@ public static class SceneShaderSources
             vec3 n = normalize(v_normal);
             vec3 v = normalize(u_cameraPos - v_worldPos);
             float ndl = dot(n, u_lightDir);
-            float diffuse = clamp((ndl + 0.5) / 1.5, 0.0, 1.0);
-            diffuse *= diffuse * (3.0 - 2.0 * diffuse) * 0.35 + 0.65 * diffuse;
+            float diffuse = pow(clamp((ndl + 0.4) / 1.4, 0.0, 1.0), 1.3);
             vec3 ambient = mix(u_groundAmbient, u_skyAmbient, n.y * 0.5 + 0.5);
             vec3 h = normalize(u_lightDir + v);
             float power = mix(10.0, 90.0, clamp(u_gloss, 0.0, 1.0));
             float specular = pow(max(dot(n, h), 0.0), power) * u_gloss * 0.55 * smoothstep(-0.05, 0.25, ndl);
             float rim = pow(1.0 - clamp(dot(n, v), 0.0, 1.0), 3.0) * 0.18;
-            vec3 lit = albedo.rgb * (ambient + u_lightColor * diffuse)
+            // Scaled so that a white face turned to a default sun comes out near white rather than clipped.
+            vec3 lit = albedo.rgb * (ambient * 0.8 + u_lightColor * diffuse * 0.75)
                      + u_lightColor * specular + u_skyAmbient * rim * albedo.rgb + u_emission;
             finalColor = vec4(lit, mix(albedo.a, 1.0, u_opaque));
         }

@@ -22,7 +22,7 @@ internal static class SkinWeights
         var shoulder = chest * Smooth(0.09f, 0.17f, MathF.Abs(p.X)) * Smooth(1.34f, 1.44f, p.Y) * 0.55f;
         var neck = chest * Smooth(1.46f, 1.53f, p.Y) * 0.6f;
         w.Add(p.X < 0 ? ShoulderR : ShoulderL, shoulder);
-        w.Add(Neck, neck);
+        w.Add(CharacterRig.Neck, neck);
         w.Add(Chest, chest - shoulder - neck);
         return w.ToWeight();
     }
@@ -53,7 +53,7 @@ internal static class SkinWeights
         w.Add(Hips, 1f - thigh);
         w.Add(Thigh(side), thigh * (1f - shin));
         w.Add(Shin(side), shin * (1f - foot));
-        w.Add(Foot(side), foot);
+        w.Add(CharacterRig.Foot(side), foot);
         return w.ToWeight();
     }
 

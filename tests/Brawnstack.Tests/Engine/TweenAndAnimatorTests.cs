@@ -26,9 +26,9 @@ public sealed class TweenAndAnimatorTests
         var label = world.Scene.CreateObject("l", canvas.Transform).AddComponent<TextLabel>();
         var completed = 0;
         label.MoveBy(new Vector2(0, -20), 1f).SetEase(Ease.Linear).SetDelay(0.5f).OnComplete(() => completed++);
-        world.Frames(30);
+        world.Frames(29);
         Assert.Equal(Vector2.Zero, label.Position);
-        world.Frames(30);
+        world.Frames(31);
         Assert.Equal(-10f, label.Position.Y, 0);
         world.Frames(40);
         Assert.Equal((-20f, 1), (label.Position.Y, completed));

@@ -1,0 +1,227 @@
+using System.Numerics;
+using Brawnstack.Desktop.Rendering;
+using Brawnstack.Engine;
+using Brawnstack.Engine.Diagnostics;
+using Brawnstack.Engine.UI;
+using Raylib_cs;
+using EngineColor = Brawnstack.Engine.Rendering.Color;
+using Image = Brawnstack.Engine.UI.Image;
+
+namespace Brawnstack.Desktop.Interface;
+
+/// <summary>
+/// Draws the interface over the scene, back to front as the game's draw list orders it: boxes (images, buttons,
+/// text fields) and text. The game decides what shows; this only turns the controls' settings into pixels.
+/// </summary>
+public sealed class InterfaceRenderer : IDisposable
+{
+    private const float PressedShade = 0.86f;
+    private const float PressedScale = 0.96f;
+
+    private readonly TextureCache _textures;
+    private readonly BoxPainter _boxes;
+    private readonly UiFont _font;
+    private readonly Dictionary<UIElement, TextLayout> _layouts = new(ReferenceEqualityComparer.Instance);
+    private readonly List<UIElement> _stale = new();
+    private long _frame;
+
+    public InterfaceRenderer(TextureCache textures, DebugLog log)
+    {
+        _textures = textures;
+        _boxes = new BoxPainter(log);
+        var fonts = Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
+        _font = new UiFont(Path.Combine(fonts, "Brawnstack-Bold.ttf"), Path.Combine(fonts, "charset.txt"), log);
+    }
+
+    public void Draw(World world)
+    {
+        _frame++;
+        var time = (float)world.Time.UnscaledTime;
+        var items = world.Ui.CollectDrawList();
+        for (var i = 0; i < items.Count; i++)
+        {
+            var (element, alpha) = items[i];
+            if (alpha <= 0.004f || element.IsDestroyed) continue;
+            var (min, size, scale) = VisualRect(element);
+            if (size.X <= 0f || size.Y <= 0f) continue;
+            switch (element)
+            {
+                case TextLabel label:
+                    DrawLabel(label, min, size, scale, alpha);
+                    break;
+                case TextInput input:
+                    DrawImage(input, min, size, scale, alpha);
+                    DrawInputText(input, min, size, scale, alpha, time);
+                    break;
+                case Image image:
+                    DrawImage(image, min, size, scale, alpha);
+                    break;
+            }
+        }
+        if (_frame % 600 == 0) PruneLayouts();
+    }
+
+    public void Dispose()
+    {
+        _font.Dispose();
+        _boxes.Dispose();
+    }
+
+    /// <summary>
+    /// The element's screen rect after the visual scale of itself and every parent (tweens pulse them about their
+    /// pivots), and the scale from canvas units to these pixels.
+    /// </summary>
+    private static (Vector2 Min, Vector2 Size, float Scale) VisualRect(UIElement element)
+    {
+        var (min, size) = element.ScreenRect;
+        var scale = element.Canvas?.ScaleFactor ?? 1f;
+        for (var t = element.Transform; t is not null; t = t.Parent)
+        {
+            var e = t.GameObject.GetComponent<UIElement>();
+            if (e is null || e.Scale == Vector2.One) continue;
+            var s = new Vector2(MathF.Abs(e.Scale.X), MathF.Abs(e.Scale.Y));
+            var (eMin, eSize) = e.ScreenRect;
+            var pivot = eMin + e.Pivot * eSize;
+            min = pivot + (min - pivot) * s;
+            size *= s;
+            scale *= MathF.Min(s.X, s.Y);
+        }
+        if (element is Button { IsPressed: true, Interactable: true })
+        {
+            var centre = min + size * 0.5f;
+            size *= PressedScale;
+            min = centre - size * 0.5f;
+            scale *= PressedScale;
+        }
+        return (min, size, scale);
+    }
+
+    private void DrawImage(Image image, Vector2 min, Vector2 size, float scale, float alpha)
+    {
+        var shade = 1f;
+        if (image is Button button)
+        {
+            if (!button.Interactable) shade = button.DisabledDim;
+            else if (button.IsPressed) shade = PressedShade;
+        }
+        var style = new BoxStyle
+        {
+            Color = Tint(image.Color, alpha, shade),
+            TopColor = image.TopColor is { } top ? Tint(top, alpha, shade) : null,
+            Radius = Math.Max(0f, image.CornerRadius) * scale,
+            Round = image.Round,
+            OutlineColor = Tint(image.OutlineColor, alpha, 1f),
+            Outline = Math.Max(0f, image.OutlineWidth) * scale,
+            ShadowColor = Tint(image.ShadowColor, alpha, 1f),
+            ShadowOffset = image.ShadowOffset * scale,
+            ShadowSoftness = 1f + 0.15f * image.ShadowOffset.Length() * scale,
+            Fill = image.FillMode,
+            FillAmount = Math.Clamp(image.FillAmount, 0f, 1f),
+        };
+        if (style.Color.W <= 0.002f && (style.TopColor?.W ?? 0f) <= 0.002f
+            && (style.Outline <= 0f || style.OutlineColor.W <= 0.002f) && style.ShadowColor.W <= 0.002f) return;
+        if (image.FillMode != FillMode.None && style.FillAmount <= 0f) return;
+        if (image.Texture is { } texture) style.Texture = _textures.Get(texture);
+        _boxes.Draw(min, size, style);
+    }
+
+    private void DrawLabel(TextLabel label, Vector2 min, Vector2 size, float scale, float alpha)
+    {
+        var text = label.Text;
+        if (string.IsNullOrEmpty(text)) return;
+        var layout = Layout(label);
+        layout.Update(_font, text, label.FontSize * scale, size.X, size.Y, label.Wrap, label.ShrinkToFit);
+        var colour = Tint(label.Color, alpha, 1f);
+        var outline = Tint(label.OutlineColor, alpha, 1f);
+        var shadow = Tint(label.ShadowColor, alpha, 1f);
+        var outlineWidth = label.OutlineWidth * scale;
+        if (colour.W <= 0.002f && (outline.W <= 0.002f || outlineWidth <= 0f) && shadow.W <= 0.002f) return;
+
+        if (shadow.W > 0.002f)
+            DrawText(text, layout, label.Align, label.VerticalAlign, min + label.ShadowOffset * scale, size, BoxPainter.ToColor(shadow));
+        if (outline.W > 0.002f && outlineWidth > 0f)
+        {
+            var o = BoxPainter.ToColor(outline);
+            var d = outlineWidth * 0.7071f;
+            DrawText(text, layout, label.Align, label.VerticalAlign, min + new Vector2(outlineWidth, 0), size, o);
+            DrawText(text, layout, label.Align, label.VerticalAlign, min + new Vector2(-outlineWidth, 0), size, o);
+            DrawText(text, layout, label.Align, label.VerticalAlign, min + new Vector2(0, outlineWidth), size, o);
+            DrawText(text, layout, label.Align, label.VerticalAlign, min + new Vector2(0, -outlineWidth), size, o);
+            DrawText(text, layout, label.Align, label.VerticalAlign, min + new Vector2(d, d), size, o);
+            DrawText(text, layout, label.Align, label.VerticalAlign, min + new Vector2(-d, d), size, o);
+            DrawText(text, layout, label.Align, label.VerticalAlign, min + new Vector2(d, -d), size, o);
+            DrawText(text, layout, label.Align, label.VerticalAlign, min + new Vector2(-d, -d), size, o);
+        }
+        if (colour.W > 0.002f) DrawText(text, layout, label.Align, label.VerticalAlign, min, size, BoxPainter.ToColor(colour));
+    }
+
+    private void DrawInputText(TextInput input, Vector2 min, Vector2 size, float scale, float alpha, float time)
+    {
+        var showing = input.Text.Length > 0 ? input.Text : input.Placeholder;
+        var colour = Tint(input.Text.Length > 0 ? input.TextColor : input.PlaceholderColor, alpha, 1f);
+        var padding = Math.Min(size.X * 0.06f, 28f * scale);
+        var inner = new Vector2(Math.Max(1f, size.X - 2f * padding), size.Y);
+        var origin = new Vector2(min.X + padding, min.Y);
+        var layout = Layout(input);
+        layout.Update(_font, showing, input.FontSize * scale, inner.X, inner.Y, wrap: false, shrink: true);
+        if (showing.Length > 0 && colour.W > 0.002f)
+            DrawText(showing, layout, TextAlign.Left, TextAlign.Center, origin, inner, BoxPainter.ToColor(colour));
+
+        // The caret blinks after the typed text while the field has the focus.
+        if (!input.IsFocused || time % 1f >= 0.55f) return;
+        var typed = input.Text.Length > 0 && layout.Lines.Count > 0 ? layout.Lines[0].Width : 0f;
+        var height = layout.Size * 0.95f;
+        var caret = new Rectangle(origin.X + typed + 2f * scale, min.Y + (size.Y - height) * 0.5f, Math.Max(2f, 4f * scale), height);
+        Raylib.DrawRectangleRec(caret, BoxPainter.ToColor(Tint(input.TextColor, alpha, 1f)));
+    }
+
+    private void DrawText(string text, TextLayout layout, TextAlign align, TextAlign vertical, Vector2 min, Vector2 size, Color tint)
+    {
+        var lines = layout.Lines;
+        var fontSize = layout.Size;
+        var lineHeight = _font.LineHeight(fontSize);
+        var total = lines.Count * lineHeight;
+        var y = vertical switch
+        {
+            TextAlign.Left => min.Y,
+            TextAlign.Right => min.Y + size.Y - total,
+            _ => min.Y + (size.Y - total) * 0.5f,
+        };
+        // Glyph boxes are a font size tall; the extra line spacing is shared above and below.
+        y += (lineHeight - fontSize) * 0.5f;
+        for (var l = 0; l < lines.Count; l++)
+        {
+            var line = lines[l];
+            var x = align switch
+            {
+                TextAlign.Left => min.X,
+                TextAlign.Right => min.X + size.X - line.Width,
+                _ => min.X + (size.X - line.Width) * 0.5f,
+            };
+            for (var k = line.Start; k < line.Start + line.Length; k++)
+                x += _font.DrawGlyph(text[k], new Vector2(x, y), fontSize, tint);
+            y += lineHeight;
+        }
+    }
+
+    private TextLayout Layout(UIElement element)
+    {
+        if (!_layouts.TryGetValue(element, out var layout))
+        {
+            layout = new TextLayout();
+            _layouts[element] = layout;
+        }
+        layout.LastUsedFrame = _frame;
+        return layout;
+    }
+
+    private void PruneLayouts()
+    {
+        _stale.Clear();
+        foreach (var (element, layout) in _layouts)
+            if (element.IsDestroyed || _frame - layout.LastUsedFrame > 600) _stale.Add(element);
+        foreach (var element in _stale) _layouts.Remove(element);
+    }
+
+    private static Vector4 Tint(EngineColor c, float alpha, float shade) => new(c.R * shade, c.G * shade, c.B * shade, c.A * alpha);
+}

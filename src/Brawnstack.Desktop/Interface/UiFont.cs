@@ -1,0 +1,128 @@
+using System.Numerics;
+using Brawnstack.Engine.Diagnostics;
+using Raylib_cs;
+
+namespace Brawnstack.Desktop.Interface;
+
+/// <summary>
+/// The interface font baked once at a large size and scaled down when drawn, with mipmaps so that small labels stay
+/// smooth. Glyphs are found through a table by code point rather than raylib's search through every glyph.
+/// </summary>
+public sealed unsafe class UiFont : IDisposable
+{
+    public const int BakeSize = 96;
+
+    private readonly int[] _glyphIndex = new int[0x10000];
+    private Font _font;
+    private readonly bool _own;
+    private readonly int _fallback;
+
+    public UiFont(string fontPath, string charsetPath, DebugLog log)
+    {
+        Array.Fill(_glyphIndex, -1);
+        var codepoints = ReadCharset(charsetPath, log);
+        if (File.Exists(fontPath) && codepoints.Length > 0)
+        {
+            _font = Raylib.LoadFontEx(fontPath, BakeSize, codepoints, codepoints.Length);
+            _own = _font.GlyphCount > 0 && _font.Texture.Id != 0 && _font.Texture.Id != Raylib.GetFontDefault().Texture.Id;
+        }
+        if (!_own)
+        {
+            log.Write($"Interface: cannot load the font {fontPath}; text uses raylib's built-in font.");
+            _font = Raylib.GetFontDefault();
+        }
+        else
+        {
+            var texture = _font.Texture;
+            Raylib.GenTextureMipmaps(ref texture);
+            _font.Texture = texture;
+            Raylib.SetTextureFilter(_font.Texture, TextureFilter.Trilinear);
+        }
+        for (var i = 0; i < _font.GlyphCount; i++)
+        {
+            var cp = _font.Glyphs[i].Value;
+            if (cp is >= 0 and < 0x10000 && _glyphIndex[cp] < 0) _glyphIndex[cp] = i;
+        }
+        _fallback = _glyphIndex['?'] >= 0 ? _glyphIndex['?'] : 0;
+        BaseSize = Math.Max(1, _font.BaseSize);
+        log.Write($"Interface: font {Path.GetFileName(fontPath)} with {_font.GlyphCount} glyphs at {BaseSize} px.");
+    }
+
+    public int BaseSize { get; }
+    public Texture2D Atlas => _font.Texture;
+
+    /// <summary>Line height in pixels at a font size.</summary>
+    public float LineHeight(float size) => size * 1.12f;
+
+    public float Advance(char c, float size)
+    {
+        if (c == '\n') return 0f;
+        var i = Index(c);
+        var advance = _font.Glyphs[i].AdvanceX;
+        return (advance != 0 ? advance : _font.Recs[i].Width) * size / BaseSize;
+    }
+
+    public float Measure(string text, int start, int length, float size)
+    {
+        var width = 0f;
+        for (var k = start; k < start + length; k++) width += Advance(text[k], size);
+        return width;
+    }
+
+    /// <summary>Draws one glyph with its line's top-left corner at <paramref name="origin"/>; returns the pen's advance.</summary>
+    public float DrawGlyph(char c, Vector2 origin, float size, Color tint)
+    {
+        var i = Index(c);
+        var scale = size / BaseSize;
+        var glyph = _font.Glyphs[i];
+        var rec = _font.Recs[i];
+        if (c != ' ' && c != '\u00A0' && rec.Width > 0 && rec.Height > 0)
+        {
+            float pad = _font.GlyphPadding;
+            var source = new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + 2 * pad, rec.Height + 2 * pad);
+            var dest = new Rectangle(origin.X + (glyph.OffsetX - pad) * scale, origin.Y + (glyph.OffsetY - pad) * scale,
+                source.Width * scale, source.Height * scale);
+            Raylib.DrawTexturePro(_font.Texture, source, dest, Vector2.Zero, 0f, tint);
+        }
+        return (glyph.AdvanceX != 0 ? glyph.AdvanceX : rec.Width) * scale;
+    }
+
+    public void Dispose()
+    {
+        if (_own) Raylib.UnloadFont(_font);
+        _font = default;
+    }
+
+    private int Index(char c)
+    {
+        var i = _glyphIndex[c];
+        return i >= 0 ? i : _fallback;
+    }
+
+    /// <summary>Every code point of the charset file, read whole: it begins with a space and holds no-break spaces.</summary>
+    private static int[] ReadCharset(string path, DebugLog log)
+    {
+        string text;
+        try
+        {
+            text = File.ReadAllText(path, System.Text.Encoding.UTF8);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Write($"Interface: cannot read {path} ({e.Message}); the font gets Latin letters only.");
+            text = "";
+        }
+        var set = new SortedSet<int>();
+        for (var cp = 0x20; cp < 0x7F; cp++) set.Add(cp);
+        for (var i = 0; i < text.Length; i++)
+        {
+            if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
+            {
+                set.Add(char.ConvertToUtf32(text[i], text[i + 1]));
+                i++;
+            }
+            else if (!char.IsControl(text[i])) set.Add(text[i]);
+        }
+        return set.ToArray();
+    }
+}

@@ -1,0 +1,99 @@
+using System.Numerics;
+using Brawnstack.Engine;
+using Brawnstack.Engine.Diagnostics;
+using Brawnstack.Engine.Rendering;
+using Rlgl = Raylib_cs.Rlgl;
+
+namespace Brawnstack.Desktop.Rendering;
+
+/// <summary>
+/// Soft round shadows on the ground under characters and the things near the floor. A character whose body, hair
+/// and clothes are separate renderers on one skeleton gets one shadow, not a stack of them; large or flat meshes
+/// (floors, platforms) and anything sunk into the ground cast none.
+/// </summary>
+public sealed class BlobShadows : IDisposable
+{
+    private const float GroundHeight = 0.005f;
+    private const float MaxCasterHeight = 3f;
+    private const float MaxRadius = 2.5f;
+    private const float Darkness = 0.42f;
+
+    private readonly MeshShader _shader;
+    private readonly GpuMesh _quad;
+    private readonly List<Blob> _blobs = new();
+
+    public BlobShadows(DebugLog log)
+    {
+        _shader = new MeshShader("shadow", SceneShaderSources.ShadowFragment, log);
+        _quad = GpuMesh.Upload(BuiltInMeshes.GroundQuad(), dynamic: false);
+    }
+
+    public MeshShader Shader => _shader;
+
+    public void Clear() => _blobs.Clear();
+
+    /// <summary>A posed body; parts that share a skeleton root merge into one shadow.</summary>
+    public void AddSkinned(SkinnedMeshRenderer renderer, Vector3 min, Vector3 max)
+    {
+        object key = renderer.Bones.Length > 0 && renderer.Bones[0] is { } root ? root : renderer.Transform;
+        for (var i = 0; i < _blobs.Count; i++)
+        {
+            if (!ReferenceEquals(_blobs[i].Key, key)) continue;
+            var b = _blobs[i];
+            _blobs[i] = b with { Min = Vector3.Min(b.Min, min), Max = Vector3.Max(b.Max, max) };
+            return;
+        }
+        _blobs.Add(new Blob(key, min, max, Character: true));
+    }
+
+    public void AddRigid(MeshRenderer renderer, Mesh mesh, in Matrix4x4 world)
+    {
+        var centre = Vector3.Transform((mesh.BoundsMin + mesh.BoundsMax) * 0.5f, world);
+        var e = (mesh.BoundsMax - mesh.BoundsMin) * 0.5f;
+        var extent = new Vector3(
+            e.X * MathF.Abs(world.M11) + e.Y * MathF.Abs(world.M21) + e.Z * MathF.Abs(world.M31),
+            e.X * MathF.Abs(world.M12) + e.Y * MathF.Abs(world.M22) + e.Z * MathF.Abs(world.M32),
+            e.X * MathF.Abs(world.M13) + e.Y * MathF.Abs(world.M23) + e.Z * MathF.Abs(world.M33));
+        var min = centre - extent;
+        var max = centre + extent;
+        var radius = MathF.Max(extent.X, extent.Z);
+        if (min.Y < -0.05f || min.Y > MaxCasterHeight || radius > MaxRadius) return;
+        if (extent.Y * 2f < 0.04f && radius > 0.4f) return;
+        _blobs.Add(new Blob(renderer, min, max, Character: false));
+    }
+
+    public void Draw(in FrameLighting frame)
+    {
+        if (_blobs.Count == 0) return;
+        _shader.SetFrame(frame);
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(TextureCache.White);
+        Rlgl.DisableDepthMask();
+        foreach (var blob in _blobs)
+        {
+            var size = blob.Max - blob.Min;
+            var height = MathF.Max(0f, blob.Min.Y);
+            if (height > MaxCasterHeight) continue;
+            // A body's arms and the weight it holds make it wide; the shadow follows the trunk more than the reach.
+            var across = blob.Character
+                ? 0.5f * (0.55f * MathF.Max(size.X, size.Z) + 0.45f * MathF.Min(size.X, size.Z)) * 1.25f
+                : 0.5f * MathF.Max(size.X, size.Z) * 1.2f;
+            var radius = Math.Clamp(across, 0.1f, MaxRadius) * (1f + 0.25f * height);
+            var fade = 1f - height / MaxCasterHeight;
+            var centre = (blob.Min + blob.Max) * 0.5f;
+            var model = Matrix4x4.CreateScale(radius * 2f, 1f, radius * 2f) * Matrix4x4.CreateTranslation(centre.X, GroundHeight, centre.Z);
+            _shader.SetObject(model, Matrix4x4.Identity);
+            _shader.SetSurface(new Vector4(0.05f, 0.06f, 0.1f, Darkness * fade * fade), Vector3.Zero, 0f, opaque: false);
+            _quad.DrawSubMesh(0);
+        }
+        Rlgl.EnableDepthMask();
+    }
+
+    public void Dispose()
+    {
+        _quad.Dispose();
+        _shader.Dispose();
+    }
+
+    private readonly record struct Blob(object Key, Vector3 Min, Vector3 Max, bool Character);
+}

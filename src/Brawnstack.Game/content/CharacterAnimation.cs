@@ -1,0 +1,57 @@
+using Brawnstack.Engine.Animation;
+
+namespace Brawnstack.Content;
+
+/// <summary>
+/// The character's animator controller: one layer per hand, each idling until its trigger starts a lift. The lift
+/// raises "Lift" at the top of the curl (where muscle is earned) and "AnimFinish" with the hand's index at its end.
+/// Built once and shared by every character; the poses themselves are <see cref="LiftPoseDriver"/>'s.
+/// </summary>
+public static class CharacterAnimation
+{
+    public const string MainHandLayer = "MainHand";
+    public const string SecondHandLayer = "SecondHand";
+    public const string IdleState = "Idle";
+    public const string LiftState = "Lift";
+    public const string LiftTag = "Bicep";
+    public const string MainTrigger = "Bicep";
+    public const string SecondTrigger = "Bicep2";
+    public const string SpeedParameter = "BicepSpeed";
+    public const string LiftEvent = "Lift";
+    public const string FinishEvent = "AnimFinish";
+    public const string AvailableSuffix = "_Avaible";
+
+    /// <summary>Seconds of one lift at speed 1; the "BicepSpeed" float scales it.</summary>
+    public const float LiftSeconds = 0.8f;
+
+    /// <summary>One breath of the idle stance.</summary>
+    public const float IdleSeconds = 3.6f;
+
+    /// <summary>Where in the lift the weight is at the top.</summary>
+    public const float LiftTop = 0.5f;
+
+    public static AnimatorController Controller { get; } = Build();
+
+    private static AnimatorController Build()
+    {
+        var controller = new AnimatorController();
+        controller.Layers.Add(Layer(MainHandLayer, MainTrigger, handIndex: 0));
+        controller.Layers.Add(Layer(SecondHandLayer, SecondTrigger, handIndex: 1));
+        controller.FloatDefaults[SpeedParameter] = 1f;
+        controller.BoolDefaults[MainTrigger + AvailableSuffix] = true;
+        controller.BoolDefaults[SecondTrigger + AvailableSuffix] = false;
+        return controller;
+    }
+
+    private static AnimatorLayer Layer(string name, string trigger, int handIndex)
+    {
+        var layer = new AnimatorLayer(name, IdleState);
+        layer.States.Add(new AnimatorState(IdleState, IdleSeconds) { Loop = true });
+        var lift = new AnimatorState(LiftState, LiftSeconds) { Tag = LiftTag, SpeedParameter = SpeedParameter, NextState = IdleState };
+        lift.Events.Add(new AnimationEvent(LiftTop, LiftEvent));
+        lift.Events.Add(new AnimationEvent(1f, FinishEvent, handIndex));
+        layer.States.Add(lift);
+        layer.Transitions.Add(new AnimatorTransition(LiftState, trigger));
+        return layer;
+    }
+}
