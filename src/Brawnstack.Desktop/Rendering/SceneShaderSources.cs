@@ -68,7 +68,7 @@ public static class SceneShaderSources
             float specular = pow(max(dot(n, h), 0.0), power) * u_gloss * 0.55 * smoothstep(-0.05, 0.25, ndl);
             float rim = pow(1.0 - clamp(dot(n, v), 0.0, 1.0), 3.0) * 0.18;
             // Scaled so that a white face turned to a default sun comes out near white rather than clipped.
-            vec3 lit = albedo.rgb * (ambient * 0.8 + u_lightColor * diffuse * 0.75)
+            vec3 lit = albedo.rgb * (ambient * 0.95 + u_lightColor * diffuse * 0.8)
                      + u_lightColor * specular + u_skyAmbient * rim * albedo.rgb + u_emission;
             finalColor = vec4(lit, mix(albedo.a, 1.0, u_opaque));
         }
@@ -159,15 +159,18 @@ public static class SceneShaderSources
 
         float stars(vec3 dir)
         {
-            vec3 p = dir * 70.0;
+            const float CELLS = 70.0;
+            vec3 p = dir * CELLS;
             vec3 cell = floor(p);
             float h = hash(cell);
-            if (h < 0.90) return 0.0;
-            vec3 centre = cell + 0.2 + 0.6 * vec3(hash(cell + 17.1), hash(cell + 31.7), hash(cell + 47.3));
-            float size = 0.06 + 0.10 * hash(cell + 5.9);
-            float d = length(p - centre);
+            if (h < 0.84) return 0.0;
+            // The star sits on the sky sphere, so every star of a cell the view ray crosses shows.
+            vec3 centre = cell + 0.25 + 0.5 * vec3(hash(cell + 17.1), hash(cell + 31.7), hash(cell + 47.3));
+            vec3 onSphere = normalize(centre) * CELLS;
+            float size = 0.05 + 0.11 * hash(cell + 5.9) * hash(cell + 2.3);
+            float d = length(p - onSphere);
             float twinkle = 0.75 + 0.25 * sin(u_time * (1.3 + 2.7 * h) + h * 61.0);
-            return smoothstep(size, size * 0.25, d) * twinkle * (0.55 + 0.45 * hash(cell + 9.4));
+            return smoothstep(size, size * 0.2, d) * twinkle * (0.5 + 0.5 * hash(cell + 9.4));
         }
 
         void main()
@@ -183,7 +186,7 @@ public static class SceneShaderSources
                 vec3 night = texture(u_ramp2, vec2(t, 0.5)).rgb;
                 sky = mix(day, night, clamp(u_lerp, 0.0, 1.0));
             }
-            float starAmount = smoothstep(0.25, 0.85, u_lerp) * smoothstep(-0.02, 0.18, dir.y);
+            float starAmount = smoothstep(0.25, 0.85, u_lerp) * smoothstep(-0.02, 0.12, dir.y);
             if (starAmount > 0.0) sky += vec3(0.95, 0.97, 1.0) * stars(dir) * starAmount;
             finalColor = vec4(sky * u_tint.rgb, 1.0);
         }

@@ -20,7 +20,7 @@ public sealed class GameObject
     public Scene Scene { get; }
     public World World => Scene.World;
     public Transform Transform { get; }
-    public IReadOnlyList<Component> Components => _components;
+    public ListView<Component> Components => new(_components);
     public bool IsDestroyed { get; internal set; }
 
     /// <summary>Survives a scene reload (the few controllers that live for the whole run).</summary>

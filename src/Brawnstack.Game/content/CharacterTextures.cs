@@ -79,14 +79,14 @@ public static class CharacterTextures
         for (var side = -1; side <= 1; side += 2)
         {
             var c = At(side * 20f, 96f);
-            paint.FillEllipse(c, Deg(8f, 9.5f), Color.White);
+            paint.FillEllipse(c, Deg(8.6f, 10.4f), Color.White);
             var irisCenter = c + Deg(-side * 0.8f, 0.6f);
-            paint.FillEllipse(irisCenter, Deg(6f, 6.6f), iris);
-            paint.FillEllipse(irisCenter, Deg(3.1f, 3.4f), Color.FromHex("#140C0A"));
+            paint.FillEllipse(irisCenter, Deg(6.5f, 7.1f), iris);
+            paint.FillEllipse(irisCenter, Deg(3.3f, 3.6f), Color.FromHex("#140C0A"));
             paint.FillEllipse(irisCenter + Deg(1.9f, -2.3f), Deg(1.5f, 1.6f), Color.White);
             paint.FillEllipse(irisCenter + Deg(-1.6f, 2.2f), Deg(0.7f, 0.75f), Color.White, 0.8f);
             // The upper lid: a dark line over the top of the eye.
-            var lid = TexturePainter.Curve(c + Deg(-8.8f, 1.5f), c + Deg(0f, -13.2f), c + Deg(8.8f, 1.5f));
+            var lid = TexturePainter.Curve(c + Deg(-9.4f, 1.5f), c + Deg(0f, -14.4f), c + Deg(9.4f, 1.5f));
             paint.Stroke(lid, Px(female ? 2.1f : 1.6f), dark);
             if (female)
             {

@@ -13,7 +13,7 @@ internal sealed record HeadMeshes(Mesh Face, Mesh MaleHair, Mesh FemaleHair, Mes
 /// </summary>
 internal static class HeadMeshFactory
 {
-    public static readonly Vector3 Center = new(0, 1.675f, 0.008f);
+    public static readonly Vector3 Center = new(0, 1.68f, 0.008f);
     public const int Rings = 15;
     public const int Segments = 24;
 
@@ -26,11 +26,11 @@ internal static class HeadMeshFactory
         var lower = MathF.Max(0f, -cp);
         var front = MathF.Max(0f, cl);
         var back = MathF.Max(0f, -cl);
-        var x = dir.X * 0.097f * (1f - 0.30f * MathF.Pow(lower, 1.5f));
-        var y = dir.Y * (cp > 0 ? 0.128f : 0.118f);
+        var x = dir.X * 0.097f * (1f - 0.18f * MathF.Pow(lower, 1.5f));
+        var y = dir.Y * (cp > 0 ? 0.128f : 0.108f);
         var z = dir.Z * (dir.Z > 0 ? 0.108f : 0.103f) * (1f - 0.10f * lower * lower);
         // The chin drops a little below the jaw; the skull's base sits higher at the back.
-        y -= 0.018f * lower * front * front;
+        y -= 0.012f * lower * front * front;
         y += 0.025f * lower * back;
         return Center + new Vector3(x, y, z) * scale;
     }
@@ -48,10 +48,10 @@ internal static class HeadMeshFactory
         Emit(builder, grid, (r, s) => new Vector2((float)s / Segments, (float)r / (Rings - 1)));
 
         // Nose and ears take one texel of plain skin each; their shape comes from the light.
-        var nose = Surface(104f * MathF.PI / 180f, 0f) + new Vector3(0, 0, 0.004f);
+        var nose = Surface(104f * MathF.PI / 180f, 0f) + new Vector3(0, 0, 0.001f);
         var ranges = new List<(int Start, int End, Vector2 Uv)>();
         var start = builder.VertexCount;
-        builder.Ellipsoid(nose, new Vector3(0.012f, 0.016f, 0.013f), 10, 6);
+        builder.Ellipsoid(nose, new Vector3(0.0105f, 0.013f, 0.011f), 10, 6);
         ranges.Add((start, builder.VertexCount, new Vector2(0.5f, 104f / 180f)));
         for (var side = 0; side < 2; side++)
         {

@@ -62,8 +62,8 @@ public static class SceneryBuilder
         public Material Coral { get; } = Lit("Coral", "#FF6B5B", 0.35f);
         public Material Yellow { get; } = Lit("Yellow", "#FFC83D", 0.35f);
         public Material Slate { get; } = Lit("Mat", "#3E4658", 0.1f);
-        public Material Floor { get; } = Lit("Floor", "#ECE7DF", 0.15f);
-        public Material FloorBand { get; } = Lit("FloorBand", "#DCD5CA", 0.15f);
+        public Material Floor { get; } = Lit("Floor", "#E4D2B4", 0.15f);
+        public Material FloorBand { get; } = Lit("FloorBand", "#D2BB96", 0.15f);
         public Material Wall { get; } = Lit("Wall", "#F4F1F8", 0.1f);
         public Material Blue { get; } = Lit("Blue", "#4C7DFF", 0.35f);
         public Material Teal { get; } = Lit("Teal", "#2EC4B6", 0.35f);

@@ -22,7 +22,7 @@ public sealed partial class GameManager
 
         [JsonIgnore] internal World World { get; set; } = null!;
 
-        public string SaveKey => ItemGroupName + PrefKeys.GroupSaveSuffix;
+        [JsonIgnore] public string SaveKey => ItemGroupName + PrefKeys.GroupSaveSuffix;
 
         /// <summary>Selects <paramref name="item"/>; the first selection unlocks it.</summary>
         public void SellectItem(Unlockable item)

@@ -1,0 +1,106 @@
+using System.Diagnostics;
+using System.Reflection;
+using System.Text;
+
+namespace Brawnstack.Tests.Desktop;
+
+/// <summary>
+/// The built desktop game run as its own process. The binary is the one built in the same configuration as these
+/// tests (the test project references the desktop project for build order only).
+/// </summary>
+internal sealed class DesktopProcess : IDisposable
+{
+    private readonly Process _process;
+    private readonly StringBuilder _output = new();
+
+    private DesktopProcess(Process process) => _process = process;
+
+    public static string DesktopDll
+    {
+        get
+        {
+            var configuration = typeof(DesktopProcess).Assembly.GetCustomAttribute<AssemblyConfigurationAttribute>()?.Configuration ?? "Debug";
+            var path = Path.Combine(RepositoryRoot(), "src", "Brawnstack.Desktop", "bin", configuration, "net10.0", "Brawnstack.Desktop.dll");
+            if (!File.Exists(path)) throw new FileNotFoundException($"The desktop game is not built at {path}.", path);
+            return path;
+        }
+    }
+
+    public int Id => _process.Id;
+    public bool HasExited => _process.HasExited;
+    public int ExitCode => _process.ExitCode;
+
+    public string Output
+    {
+        get { lock (_output) return _output.ToString(); }
+    }
+
+    public static DesktopProcess Start(params string[] args)
+    {
+        var start = new ProcessStartInfo(DotnetHost())
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(DesktopDll);
+        foreach (var a in args) start.ArgumentList.Add(a);
+        var process = new Process { StartInfo = start };
+        var run = new DesktopProcess(process);
+        process.OutputDataReceived += (_, e) => run.Append(e.Data);
+        process.ErrorDataReceived += (_, e) => run.Append(e.Data);
+        process.Start();
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        return run;
+    }
+
+    /// <returns>False when the process was still running after <paramref name="timeout"/> (it is then killed).</returns>
+    public bool WaitForExit(TimeSpan timeout)
+    {
+        if (_process.WaitForExit(timeout))
+        {
+            _process.WaitForExit();
+            return true;
+        }
+        Kill();
+        return false;
+    }
+
+    public void Kill()
+    {
+        try
+        {
+            if (!_process.HasExited) _process.Kill(entireProcessTree: true);
+            _process.WaitForExit(10_000);
+        }
+        catch (InvalidOperationException)
+        {
+        }
+    }
+
+    public void Dispose()
+    {
+        Kill();
+        _process.Dispose();
+    }
+
+    private void Append(string? line)
+    {
+        if (line is null) return;
+        lock (_output) _output.AppendLine(line);
+    }
+
+    private static string DotnetHost()
+    {
+        var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
+        return !string.IsNullOrEmpty(host) && File.Exists(host) ? host : "dotnet";
+    }
+
+    private static string RepositoryRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Brawnstack.sln"))) return dir.FullName;
+        throw new DirectoryNotFoundException($"No Brawnstack.sln above {AppContext.BaseDirectory}.");
+    }
+}
