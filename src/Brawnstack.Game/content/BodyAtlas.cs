@@ -47,7 +47,7 @@ public static class BodyAtlas
         new[] { Torso, ArmRight, ArmLeft, LegRight, LegLeft, FootRight, FootLeft, Neck, ThumbRight, ThumbLeft };
 
     // The heights and distances the v coordinate of each part is linear in (those of the slim body).
-    public const float TorsoTopY = 1.52f;
+    public const float TorsoTopY = 1.535f;
     public const float TorsoBottomY = 0.80f;
     public const float LegTopY = 1.02f;
     public const float LegBottomY = 0.05f;

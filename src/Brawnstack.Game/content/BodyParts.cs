@@ -201,7 +201,7 @@ internal static class BodyParts
             R(1.445f, 0.95f),
             R(1.50f),
             R(1.56f, 0.97f),
-            R(1.615f, 0.95f),
+            R(1.615f, 0.88f),
             BodyRing.Closed(new Vector3(0, 1.635f, 0.004f)),
         };
         return new RingTube(rings, Vector3.UnitX, Vector3.UnitZ, RingLayout.BackSeam, NeckSegments);

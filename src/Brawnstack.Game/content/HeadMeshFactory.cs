@@ -13,7 +13,7 @@ internal sealed record HeadMeshes(Mesh Face, Mesh MaleHair, Mesh FemaleHair, Mes
 /// </summary>
 internal static class HeadMeshFactory
 {
-    public static readonly Vector3 Center = new(0, 1.68f, 0.008f);
+    public static readonly Vector3 Center = new(0, 1.672f, 0.008f);
     public const int Rings = 15;
     public const int Segments = 24;
 

@@ -24,6 +24,8 @@ public sealed class SavedStateTests
         Assert.Equal(321, GameManager.instance.TotalCurrency);
         Assert.Equal(height, player.MaxScoreHeight);
         Assert.Equal("Bob", player.character.playerInfo.playerName);
+        // The weight was unlocked in the first run: selecting it again is no unlock.
+        Assert.DoesNotContain(again.Analytics.Calls, c => c.Type == "UnlockItem");
     }
 
     [Fact]

@@ -30,6 +30,9 @@ public sealed class StartupTests
         Assert.True(prefs.HasKey("Weight_Save"));
         Assert.False(prefs.HasKey("PlayerInfo"));
         Assert.False(prefs.HasKey("SkinId"));
+        // The first selection of the first weight is its unlock.
+        Assert.Equal(new[] { "Event UnlockItem 0 item=Small Dumbbell", "LevelStarted  0 ", "LevelCompleted  -1 " },
+            host.Analytics.Calls.Select(c => $"{c.Kind} {c.Type} {c.Level} {string.Join(",", c.Params.Select(p => p.Key + "=" + p.Value))}"));
 
         // Automatic lifts and taps wait for the character to exist.
         host.Input.TapCentre();
