@@ -35,6 +35,11 @@ public static class DesktopApp
 
         using var log = new DebugLog(Path.Combine(options.DataDirectory, "debug.log"), echoToConsole: true);
         log.Write($"Brawnstack desktop starting: data folder {options.DataDirectory}, platform {options.Platform}, ads {options.Ads}.");
+        if (DesktopHost.MissingDisplay() is { } problem)
+        {
+            log.Write($"Brawnstack cannot open its window. {problem}");
+            return ExitFailed;
+        }
         try
         {
             return RunGame(options, log, started);

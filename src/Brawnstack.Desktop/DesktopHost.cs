@@ -41,6 +41,16 @@ public sealed class DesktopHost : IDisposable
         }
     }
 
+    /// <summary>
+    /// Why no window can open here, or null. Raylib's window layer crashes the process when it finds no display, so
+    /// this is asked before it is tried.
+    /// </summary>
+    public static string? MissingDisplay() =>
+        OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+        && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
+            ? "No display: DISPLAY and WAYLAND_DISPLAY are not set (run it in a desktop session or under Xvfb)."
+            : null;
+
     public void OpenWindow()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);

@@ -141,6 +141,9 @@ public sealed class InterfaceRenderer : IDisposable
             DrawText(text, layout, label.Align, label.VerticalAlign, min + label.ShadowOffset * scale, size, BoxPainter.ToColor(shadow));
         if (outline.W > 0.002f && outlineWidth > 0f)
         {
+            // The eight copies overlap about four deep; each gets the share of a fading label's alpha that adds up
+            // to that alpha, so a fading outline does not darken into a smudge.
+            if (outline.W < 0.999f) outline.W = 1f - MathF.Pow(1f - outline.W, 0.25f);
             var o = BoxPainter.ToColor(outline);
             var d = outlineWidth * 0.7071f;
             DrawText(text, layout, label.Align, label.VerticalAlign, min + new Vector2(outlineWidth, 0), size, o);

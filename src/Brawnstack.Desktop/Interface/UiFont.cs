@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brawnstack.Desktop.Rendering;
 using Brawnstack.Engine.Diagnostics;
 using Raylib_cs;
 
@@ -33,9 +34,7 @@ public sealed unsafe class UiFont : IDisposable
         }
         else
         {
-            var texture = _font.Texture;
-            Raylib.GenTextureMipmaps(ref texture);
-            _font.Texture = texture;
+            _font.Texture = WithMipmaps(_font.Texture);
             Raylib.SetTextureFilter(_font.Texture, TextureFilter.Trilinear);
         }
         for (var i = 0; i < _font.GlyphCount; i++)
@@ -91,6 +90,28 @@ public sealed unsafe class UiFont : IDisposable
     {
         if (_own) Raylib.UnloadFont(_font);
         _font = default;
+    }
+
+    /// <summary>The atlas again with levels built on the CPU (see <see cref="MipChain"/> for why not by GL).</summary>
+    private static Texture2D WithMipmaps(Texture2D atlas)
+    {
+        var image = Raylib.LoadImageFromTexture(atlas);
+        if (image.Data is null) return atlas;
+        try
+        {
+            Raylib.ImageFormat(&image, PixelFormat.UncompressedR8G8B8A8);
+            var chain = new byte[MipChain.Size(image.Width, image.Height, out _)];
+            var levels = MipChain.Build(new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4), image.Width, image.Height, chain);
+            uint id;
+            fixed (byte* p = chain) id = Rlgl.LoadTexture(p, image.Width, image.Height, PixelFormat.UncompressedR8G8B8A8, levels);
+            if (id == 0) return atlas;
+            Rlgl.UnloadTexture(atlas.Id);
+            return new Texture2D { Id = id, Width = image.Width, Height = image.Height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
     }
 
     private int Index(char c)

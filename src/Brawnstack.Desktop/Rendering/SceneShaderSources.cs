@@ -24,8 +24,9 @@ public static class SceneShaderSources
             vec4 world = u_model * vec4(vertexPosition, 1.0);
             v_worldPos = world.xyz;
             v_normal = mat3(u_normalMatrix) * vertexNormal;
-            // Textures are stored from their top row; texture coordinates count v up from the bottom.
-            v_uv = vec2(vertexTexCoord.x, 1.0 - vertexTexCoord.y);
+            // Texture coordinate (0, 0) is a texture's first stored pixel, its top left, and v grows downwards, as
+            // the rows are uploaded: no flip.
+            v_uv = vertexTexCoord;
             v_color = vertexColor;
             gl_Position = u_viewProj * world;
         }

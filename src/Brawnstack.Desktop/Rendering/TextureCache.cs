@@ -6,12 +6,13 @@ namespace Brawnstack.Desktop.Rendering;
 /// <summary>
 /// GPU copies of the game's CPU textures, made on first use and refreshed when a texture's version moves on.
 /// Textures get mipmaps so that a skin seen small does not shimmer; one that changes frame after frame (a skin
-/// being painted) is sampled without them until it has been still for a moment, since rebuilding the chain on
+/// being painted) is sampled without them until it has been still for a moment, since rebuilding the levels on
 /// every stroke costs more than it shows.
 /// </summary>
 public sealed unsafe class TextureCache : IDisposable
 {
     private const int StillFramesBeforeMipmaps = 20;
+    private const long ReleaseAfterFrames = 600;
 
     private readonly Dictionary<EngineTexture, Entry> _entries = new(ReferenceEqualityComparer.Instance);
     private readonly List<EngineTexture> _stale = new();
@@ -34,11 +35,9 @@ public sealed unsafe class TextureCache : IDisposable
         if (texture is null) return White;
         if (!_entries.TryGetValue(texture, out var entry))
         {
-            entry = new Entry { Id = Load(texture), Width = texture.Width, Height = texture.Height };
-            entry.Version = texture.Version;
-            entry.ChangedFrame = _frame - StillFramesBeforeMipmaps;
+            entry = new Entry();
             _entries[texture] = entry;
-            ApplySampling(entry, texture, mipmaps: true);
+            Load(entry, texture, CanMipmap(texture));
         }
         else if (entry.Version != texture.Version)
         {
@@ -46,13 +45,23 @@ public sealed unsafe class TextureCache : IDisposable
                 Rlgl.UpdateTexture(entry.Id, 0, 0, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, p);
             entry.Version = texture.Version;
             entry.ChangedFrame = _frame;
-            if (entry.Mipmapped) ApplySampling(entry, texture, mipmaps: false);
+            // The lower levels now show the old picture; they are left out until the texture settles.
+            if (entry.Mipmapped)
+            {
+                entry.Mipmapped = false;
+                ApplySampling(entry, texture);
+            }
         }
         else if (!entry.Mipmapped && CanMipmap(texture) && _frame - entry.ChangedFrame >= StillFramesBeforeMipmaps)
         {
-            ApplySampling(entry, texture, mipmaps: true);
+            Rlgl.UnloadTexture(entry.Id);
+            Load(entry, texture, mipmaps: true);
         }
-        if (entry.Filtered != texture.Filtered || entry.Clamped != texture.ClampToEdge) ApplySampling(entry, texture, entry.Mipmapped);
+        if (entry.Filtered != texture.Filtered || entry.Clamped != texture.ClampToEdge)
+        {
+            if (!CanMipmap(texture)) entry.Mipmapped = false;
+            ApplySampling(entry, texture);
+        }
         entry.LastUsedFrame = _frame;
         return entry.Id;
     }
@@ -73,30 +82,37 @@ public sealed unsafe class TextureCache : IDisposable
         _entries.Clear();
     }
 
-    private static uint Load(EngineTexture texture)
+    private void Load(Entry entry, EngineTexture texture, bool mipmaps)
     {
-        fixed (byte* p = texture.Pixels)
-            return Rlgl.LoadTexture(p, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, 1);
+        if (mipmaps)
+        {
+            var size = MipChain.Size(texture.Width, texture.Height, out _);
+            if (entry.Chain is null || entry.Chain.Length != size) entry.Chain = new byte[size];
+            var levels = MipChain.Build(texture.Pixels, texture.Width, texture.Height, entry.Chain);
+            fixed (byte* p = entry.Chain)
+                entry.Id = Rlgl.LoadTexture(p, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, levels);
+        }
+        else
+        {
+            fixed (byte* p = texture.Pixels)
+                entry.Id = Rlgl.LoadTexture(p, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, 1);
+        }
+        entry.Version = texture.Version;
+        entry.ChangedFrame = _frame - StillFramesBeforeMipmaps;
+        entry.Mipmapped = mipmaps;
+        ApplySampling(entry, texture);
     }
 
-    private static void ApplySampling(Entry entry, EngineTexture texture, bool mipmaps)
+    private static void ApplySampling(Entry entry, EngineTexture texture)
     {
-        mipmaps &= CanMipmap(texture);
-        if (mipmaps && entry.MipmapVersion != texture.Version)
-        {
-            var levels = 1;
-            Rlgl.GenTextureMipmaps(entry.Id, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, &levels);
-            entry.MipmapVersion = texture.Version;
-        }
         var min = !texture.Filtered ? Rlgl.TEXTURE_FILTER_NEAREST
-            : mipmaps ? Rlgl.TEXTURE_FILTER_MIP_LINEAR : Rlgl.TEXTURE_FILTER_LINEAR;
+            : entry.Mipmapped ? Rlgl.TEXTURE_FILTER_MIP_LINEAR : Rlgl.TEXTURE_FILTER_LINEAR;
         var mag = texture.Filtered ? Rlgl.TEXTURE_FILTER_LINEAR : Rlgl.TEXTURE_FILTER_NEAREST;
         var wrap = texture.ClampToEdge ? Rlgl.TEXTURE_WRAP_CLAMP : Rlgl.TEXTURE_WRAP_REPEAT;
         Rlgl.TextureParameters(entry.Id, Rlgl.TEXTURE_MIN_FILTER, min);
         Rlgl.TextureParameters(entry.Id, Rlgl.TEXTURE_MAG_FILTER, mag);
         Rlgl.TextureParameters(entry.Id, Rlgl.TEXTURE_WRAP_S, wrap);
         Rlgl.TextureParameters(entry.Id, Rlgl.TEXTURE_WRAP_T, wrap);
-        entry.Mipmapped = mipmaps;
         entry.Filtered = texture.Filtered;
         entry.Clamped = texture.ClampToEdge;
     }
@@ -108,7 +124,7 @@ public sealed unsafe class TextureCache : IDisposable
     {
         _stale.Clear();
         foreach (var (texture, entry) in _entries)
-            if (_frame - entry.LastUsedFrame > 600) _stale.Add(texture);
+            if (_frame - entry.LastUsedFrame > ReleaseAfterFrames) _stale.Add(texture);
         foreach (var texture in _stale)
         {
             Rlgl.UnloadTexture(_entries[texture].Id);
@@ -119,8 +135,9 @@ public sealed unsafe class TextureCache : IDisposable
     private sealed class Entry
     {
         public uint Id;
-        public int Width, Height, Version, MipmapVersion = -1;
+        public int Version;
         public long ChangedFrame, LastUsedFrame;
         public bool Mipmapped, Filtered, Clamped;
+        public byte[]? Chain;
     }
 }

@@ -23,7 +23,7 @@ namespace Brawnstack.Content;
 ///   ThumbLeft   (392, 304,  40,  40)
 /// </code>
 /// The right arm, leg, foot and thumb are the character's right (−X; the left of the picture seen from the front).
-/// The free texels (x ≥ 436 below y 256, and below y 348 right of x 348) are reserved. Vertices sit
+/// Texels outside these rectangles (most of the block right of x 344 and below y 348) are free. Vertices sit
 /// <see cref="Inset"/> texels inside their rectangle so smooth sampling never reads a neighbour's texels.
 /// The head has its own texture (<see cref="CharacterTextures.CreateFace"/>).
 /// </remarks>

@@ -75,8 +75,14 @@ internal static class GymProps
                     b.Slot = 3 + i % 3;
                     b.Box(new Vector3(0, 1.95f, 0.15f), new Vector3(0.95f, 1.7f, 0.03f));
                     b.Slot = 0;
-                    b.Box(new Vector3(0, 2.25f, 0.17f), new Vector3(0.95f, 0.16f, 0.01f));
-                    b.Box(new Vector3(0, 1.65f, 0.17f), new Vector3(0.5f, 0.5f, 0.01f));
+                    b.Box(new Vector3(0, 2.55f, 0.17f), new Vector3(0.95f, 0.12f, 0.01f));
+                    // A dumbbell emblem across the banner.
+                    b.Box(new Vector3(0, 1.85f, 0.17f), new Vector3(0.5f, 0.05f, 0.01f));
+                    foreach (var x in new[] { -0.2f, 0.2f })
+                    {
+                        b.Box(new Vector3(x, 1.85f, 0.17f), new Vector3(0.08f, 0.3f, 0.01f));
+                        b.Box(new Vector3(x * 1.4f, 1.85f, 0.17f), new Vector3(0.05f, 0.2f, 0.01f));
+                    }
                 }
             }
         }

@@ -24,9 +24,6 @@ public sealed class LiftPoseDriver : Component, IPoseDriver
     private SkinnedMeshRenderer? _body;
     private float _breath;
 
-    /// <summary>How far into its lift each arm is, 0 at rest and 1 at the top (for tests and effects).</summary>
-    public float LiftAmount(int arm) => arm is >= 0 and < 2 ? _arms[arm].Lift : 0f;
-
     internal void Bind(Transform[] bones, SkinnedMeshRenderer body)
     {
         _spine = bones[CharacterRig.Spine];

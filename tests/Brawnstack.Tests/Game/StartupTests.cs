@@ -19,7 +19,7 @@ public sealed class StartupTests
         Assert.False(game.CharacterLoaded);
         Assert.Equal(0, player.character.playerInfo.characterGender);
         Assert.Equal(player.Male, player.SellectedGender);
-        Assert.Equal(Content.BuiltInSkins.MaleId, player.SellectedSkin!.Guid);
+        Assert.Equal(Brawnstack.Content.BuiltInSkins.MaleId, player.SellectedSkin!.Guid);
         Assert.True(host.Find<CharacterCreator>()!.GameObject.ActiveInHierarchy);
         Assert.False(UIManager.instance.IngameCanvas.Enabled);
 
