@@ -109,20 +109,28 @@ public abstract class UIElement : Component
         }
     }
 
-    /// <summary>A look-alike copy under the same parent: same rect and style, a fresh object.</summary>
+    /// <summary>
+    /// A look-alike copy under the same parent, hidden: this element and the interface elements of its children, with
+    /// the same rects and styles, on fresh objects.
+    /// </summary>
     public T Duplicate<T>() where T : UIElement
     {
-        var go = World.Scene.CreateObject(GameObject.Name + " (copy)", Transform.Parent);
-        go.SetActive(false);
-        var copy = (T)MemberwiseCloneInto(go);
+        var copy = (T)CopyTree(Transform.Parent);
+        copy.GameObject.SetActive(false);
         return copy;
     }
 
-    private UIElement MemberwiseCloneInto(GameObject go)
+    private UIElement CopyTree(Transform? parent)
     {
+        var go = World.Scene.CreateObject(GameObject.Name + " (copy)", parent);
         var copy = (UIElement)CopyDetached();
         copy.ResetForCopy();
         go.AddComponent(copy);
+        foreach (var child in Transform.Children)
+        {
+            var element = child.GameObject.GetComponent<UIElement>();
+            if (element is not null) element.CopyTree(go.Transform).GameObject.SetActive(child.GameObject.ActiveSelf);
+        }
         return copy;
     }
 

@@ -16,6 +16,8 @@ public sealed partial class CharacterController
         EarningUpgrade.OnUpgrade += OnEarningUpgrade;
         OfflineIncomeUpgrade.OnUpgrade += OnOfflineIncomeUpgrade;
 
+        ApplyRemoteCurves();
+
         var saved = StoredRecords.ReadJson(World.Preferences, PrefKeys.Upgrades,
             text => GameJson.Deserialize<UpgradeData>(text, GameJson.Lenient), () => null, World.Log);
         if (saved?.upgrades is null) return;
@@ -25,6 +27,63 @@ public sealed partial class CharacterController
             var local = upgrades.FirstOrDefault(u => u.UpgradeName == entry.UpgradeName);
             if (local is not null) local.UpgradeLevel = entry.UpgradeLevel;
         }
+    }
+
+    /// <summary>
+    /// The remote "Upgrades" value replaces each named upgrade's curves as a whole. A curve that would make a value
+    /// undefined (a division by zero, not a number) or a lift take no time keeps the authored curve, with a log line.
+    /// </summary>
+    private void ApplyRemoteCurves()
+    {
+        var text = RemoteConfig.GetInstance().Get("Upgrades", "");
+        if (string.IsNullOrEmpty(text)) return;
+        UpgradeData? remote;
+        try { remote = GameJson.Deserialize<UpgradeData>(text, GameJson.Default); }
+        catch (Exception e)
+        {
+            World.Log.Write($"Remote \"Upgrades\" cannot be read ({e.Message}); keeping the built-in curves");
+            return;
+        }
+        foreach (var entry in remote.upgrades ?? new List<Upgrade>())
+        {
+            if (entry is null) continue;
+            var local = upgrades.FirstOrDefault(u => u.UpgradeName == entry.UpgradeName);
+            if (local is null) continue;
+            var tuned = local.Copy();
+            tuned.StartCost = entry.StartCost;
+            tuned.Prices = entry.Prices ?? new List<int>();
+            tuned.Values = entry.Values ?? new List<float>();
+            tuned.MaxValue = entry.MaxValue;
+            tuned.MaxLevel = entry.MaxLevel;
+            tuned.DefaultValue = entry.DefaultValue;
+            var problem = CurveProblem(tuned);
+            if (problem is not null)
+            {
+                World.Log.Write($"Remote curve of \"{entry.UpgradeName}\" is unusable ({problem}); keeping the built-in curve");
+                continue;
+            }
+            local.StartCost = tuned.StartCost;
+            local.Prices = tuned.Prices;
+            local.Values = tuned.Values;
+            local.MaxValue = tuned.MaxValue;
+            local.MaxLevel = tuned.MaxLevel;
+            local.DefaultValue = tuned.DefaultValue;
+        }
+    }
+
+    /// <summary>Why a curve cannot be played with, or null: every level up to one past the last must have a usable value.</summary>
+    internal static string? CurveProblem(Upgrade upgrade)
+    {
+        var probe = upgrade.Copy();
+        var last = Math.Max(Math.Max(upgrade.MaxLevel, upgrade.Values.Count), 0) + 1;
+        for (var level = 0; level <= last; level++)
+        {
+            probe.UpgradeLevel = level;
+            var value = probe.Value;
+            if (!float.IsFinite(value)) return $"level {level} has no value";
+            if (upgrade.UpgradeName == UpgradeNames.LiftSpeed && value <= 0f) return $"a lift at level {level} would take {value} seconds";
+        }
+        return null;
     }
 
     public void SaveUpgrades()

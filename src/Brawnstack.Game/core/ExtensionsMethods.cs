@@ -9,14 +9,16 @@ public static class ExtensionsMethods
     public static float Remap(this float value, float from1, float to1, float from2, float to2) =>
         (value - from1) / (to1 - from1) * (to2 - from2) + from2;
 
-    /// <summary>Interpolates along a polyline of points by t in 0..1 (each segment an equal share of t).</summary>
-    public static Vector3 LerpBetweenMultipleVectors(IReadOnlyList<Vector3> points, float t)
+    /// <summary>
+    /// Folds the points from the front: r = first, then r moves toward each next point by t (clamped to 0..1). For two
+    /// points this is the plain linear interpolation.
+    /// </summary>
+    public static Vector3 LerpBetweenMultipleVectors(IReadOnlyList<Vector3> vectors, float t)
     {
-        if (points.Count == 0) return Vector3.Zero;
-        if (points.Count == 1) return points[0];
+        if (vectors.Count == 0) throw new ArgumentException("No points to interpolate between.", nameof(vectors));
         t = Math.Clamp(t, 0f, 1f);
-        var scaled = t * (points.Count - 1);
-        var i = Math.Min((int)scaled, points.Count - 2);
-        return Vector3.Lerp(points[i], points[i + 1], scaled - i);
+        var r = vectors[0];
+        for (var i = 1; i < vectors.Count; i++) r += (vectors[i] - r) * t;
+        return r;
     }
 }

@@ -11,7 +11,7 @@ public sealed partial class GameManager
 {
     /// <summary>A named list of unlockables with one selected item; saved under its name + "_Save".</summary>
     [Serializable]
-    public sealed class ItemGroup
+    public sealed partial class ItemGroup
     {
         [JsonIgnore] public Color GroupColor = Color.White;
         public string ItemGroupName = "";
@@ -51,6 +51,12 @@ public sealed partial class GameManager
         /// <summary>Restores unlocked flags, watched ads and the selection from the save (the first item without one).</summary>
         public void LoadGroup()
         {
+            if (items.Count > 0) LoadRemote(items[0]);
+            if (items.Count == 0)
+            {
+                World.Log.Write($"Item group {ItemGroupName} has no items");
+                return;
+            }
             var saved = World.Preferences.ReadJson<SavedGroup?>(SaveKey, GameJson.Default, () => null, World.Log);
             if (saved is null)
             {

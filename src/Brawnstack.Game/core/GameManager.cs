@@ -120,16 +120,6 @@ public sealed partial class GameManager : Component
         // The popup arrives with the offline earnings; until then a stored record simply waits.
     }
 
-    /// <summary>Converts all muscle into currency.</summary>
-    public void SellMuscles()
-    {
-        var controller = playerCharacter?.characterController;
-        if (controller is null) return;
-        TotalCurrency += controller.Muscle;
-        controller.Muscle = 0;
-        SellButtonAction();
-    }
-
     private IEnumerator CharacterCreator()
     {
         yield return new WaitUntil(() => UIManager.instance is not null);

@@ -6,7 +6,7 @@ namespace Brawnstack;
 
 /// <summary>Something the player can buy: an id, a price, the ads that unlock it instead, and whether it is unlocked.</summary>
 [Serializable]
-public class Unlockable
+public partial class Unlockable
 {
     /// <summary>The object name the data asset base contributes to saves; nothing reads it.</summary>
     public string name = "";

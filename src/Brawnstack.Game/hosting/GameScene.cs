@@ -30,6 +30,7 @@ public static class GameScene
         rig.Damping = new Vector3(0.25f, 0.25f, 0.25f);
 
         scene.CreateObject("Sun").AddComponent<SunLight>();
+        var volume = scene.CreateObject("Post Processing").AddComponent<PostProcessVolume>();
 
         Singleton<SDKManager>(scene, "SDKManager");
         Singleton<ControllerAnalytics>(scene, "ControllerAnalytics");
@@ -52,6 +53,14 @@ public static class GameScene
         {
             new() { ItemGroupName = "Weight", items = LiftObjectCatalog.Create() },
         };
+
+        // The camera keeps the lifter sharp and lets the gym behind fall softly out of focus.
+        var focus = scene.CreateObject("Focus Point", spawn).AddComponent<DOFFocusOnObject>();
+        focus.Transform.LocalPosition = new Vector3(0, 1.1f, 0);
+        focus.cam = cameraObject.Transform;
+        focus.postProcessingVolume = volume;
+        focus.aperture = 4f;
+        focus.focalLength = 24;
 
         InterfaceBuilder.Build(scene);
         scene.CreateObject("Current Item").AddComponent<CurrentItemUI>();

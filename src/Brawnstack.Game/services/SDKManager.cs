@@ -7,7 +7,7 @@ namespace Brawnstack;
 /// The game's one controller over advertising: starts the ad wrapper and the social SDK, reads the advertising rules
 /// and is the single way to show a rewarded advertisement.
 /// </summary>
-public sealed class SDKManager : Component
+public sealed partial class SDKManager : Component
 {
     public static SDKManager instance = null!;
     public GameObject? BannerCanvas;
@@ -85,11 +85,6 @@ public sealed class SDKManager : Component
     }
 
     public void QuorvaSDKInit() => isQuorvaSDKInit = true;
-
-    public void RewardedAdResultCallback(QVRewardedAdResult result)
-    {
-        // Rewarded requests arrive with the advertising screens.
-    }
 
     public void SellButtonAction()
     {

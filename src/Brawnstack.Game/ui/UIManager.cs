@@ -13,6 +13,9 @@ public sealed class UIManager : Component
     public TextLabel MuscleText = null!;
     public TextLabel MoneyText = null!;
     public TextLabel MuscleGainPop = null!;
+    public Image moneyIcon = null!;
+    public Image MoneyRef = null!;
+    public Button SellButtonUI = null!;
 
     private int _shownMuscle = -1;
     private double _shownMoney = -1;
@@ -27,6 +30,9 @@ public sealed class UIManager : Component
         instance = this;
     }
 
+    /// <summary>The sell button's action.</summary>
+    public void SellButton() => GameManager.instance.SellMuscles();
+
     protected override void OnFrame()
     {
         var game = GameManager.instance;
@@ -36,12 +42,12 @@ public sealed class UIManager : Component
         if (controller.Muscle != _shownMuscle)
         {
             _shownMuscle = controller.Muscle;
-            MuscleText.Text = NumberText.Short(_shownMuscle);
+            MuscleText.Text = KiloFormatter.numStr(_shownMuscle);
         }
         if (game!.TotalCurrency != _shownMoney)
         {
             _shownMoney = game.TotalCurrency;
-            MoneyText.Text = NumberText.Short(_shownMoney);
+            MoneyText.Text = KiloFormatter.numStr(_shownMoney);
         }
     }
 }

@@ -24,6 +24,13 @@ public static class InterfaceBuilder
 
         BuildTopBar(ingame.Transform, manager);
 
+        manager.SellButtonUI = UiKit.Button(ingame.Transform, "Sell Button", "Sell", Palette.Green, Palette.GreenDark, manager.SellButton, 76)
+            .At(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -150), new Vector2(520, 170));
+
+        var coin = UiKit.Badge(ingame.Transform, "Money Ref", "$", Palette.Gold, Palette.GoldDark, 84);
+        coin.GameObject.SetActive(false);
+        manager.MoneyRef = coin;
+
         var pop = UiKit.Label(idle.Transform, "Muscle Gain Pop", "+1", 96, Palette.Gold);
         pop.Size = new Vector2(400, 120);
         pop.OutlineWidth = 9;
@@ -39,7 +46,7 @@ public static class InterfaceBuilder
     {
         var money = UiKit.Panel(canvas, "Money Counter", Palette.Panel, 55)
             .At(new Vector2(0, 0), new Vector2(0, 0), new Vector2(40, 70), new Vector2(470, 110));
-        UiKit.Badge(money.Transform, "Money Icon", "$", Palette.Gold, Palette.GoldDark, 96)
+        manager.moneyIcon = UiKit.Badge(money.Transform, "Money Icon", "$", Palette.Gold, Palette.GoldDark, 96)
             .At(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(8, 0), new Vector2(96, 96));
         manager.MoneyText = UiKit.Label(money.Transform, "Money Text", "0", 64)
             .At(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(120, 0), new Vector2(330, 100));

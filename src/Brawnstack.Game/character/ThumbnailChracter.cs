@@ -1,0 +1,10 @@
+using Brawnstack.Engine;
+using Brawnstack.Engine.Rendering;
+
+namespace Brawnstack;
+
+/// <summary>Marks the character model used for skin thumbnails; the gallery swaps its body materials.</summary>
+public sealed class ThumbnailChracter : Component
+{
+    public SkinnedMeshRenderer? meshRenderer;
+}
