@@ -15,6 +15,7 @@ public sealed class MeshShader : IDisposable
         Model = _program.Location("u_model");
         NormalMatrix = _program.Location("u_normalMatrix");
         Texture = _program.Location("u_texture");
+        Textured = _program.Location("u_textured");
         Color = _program.Location("u_color");
         Emission = _program.Location("u_emission");
         Gloss = _program.Location("u_gloss");
@@ -30,6 +31,7 @@ public sealed class MeshShader : IDisposable
     public int Model { get; }
     public int NormalMatrix { get; }
     public int Texture { get; }
+    public int Textured { get; }
     public int Color { get; }
     public int Emission { get; }
     public int Gloss { get; }
@@ -61,8 +63,9 @@ public sealed class MeshShader : IDisposable
         GlMatrix.Upload(NormalMatrix, normalMatrix);
     }
 
-    public void SetSurface(Vector4 color, Vector3 emission, float gloss, bool opaque)
+    public void SetSurface(Vector4 color, Vector3 emission, float gloss, bool opaque, bool textured = false)
     {
+        ShaderProgram.Set(Textured, textured ? 1f : 0f);
         ShaderProgram.Set(Color, color);
         ShaderProgram.Set(Emission, emission);
         ShaderProgram.Set(Gloss, gloss);

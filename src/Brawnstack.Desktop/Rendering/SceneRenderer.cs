@@ -8,8 +8,8 @@ using Rlgl = Raylib_cs.Rlgl;
 namespace Brawnstack.Desktop.Rendering;
 
 /// <summary>
-/// Draws the world through its main camera: the sky, then opaque meshes front to back, the blob shadows, and the
-/// see-through meshes back to front. Hidden objects and disabled renderers are skipped.
+/// Draws the world through its main camera: opaque meshes front to back, the sky behind them, the blob shadows,
+/// and the see-through meshes back to front. Hidden objects and disabled renderers are skipped.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
@@ -62,8 +62,6 @@ public sealed class SceneRenderer : IDisposable
         var frame = Lighting(viewProjection, camera.Transform.Position);
 
         Rlgl.DrawRenderBatchActive();
-        _sky.Draw(camera, screen, Textures, (float)world.Time.UnscaledTime);
-
         Collect(camera);
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
@@ -71,6 +69,8 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.DisableBackfaceCulling();
         _opaque.Sort(NearFirst);
         DrawList(_opaque, frame, opaque: true);
+        // The sky after the opaque meshes: with software GL every pixel shaded counts, and these are covered already.
+        _sky.Draw(camera, screen, Textures, (float)world.Time.UnscaledTime);
         _shadows.Draw(frame);
         _transparent.Sort(FarFirst);
         Rlgl.DisableDepthMask();
@@ -199,7 +199,7 @@ public sealed class SceneRenderer : IDisposable
             }
             shader.SetObject(item.World, GlMatrix.NormalMatrix(item.World));
             var e = material.Emission;
-            shader.SetSurface(material.Color.ToVector4(), new Vector3(e.R, e.G, e.B), material.Glossiness, opaque);
+            shader.SetSurface(material.Color.ToVector4(), new Vector3(e.R, e.G, e.B), material.Glossiness, opaque, material.MainTexture is not null);
             Rlgl.ActiveTextureSlot(0);
             Rlgl.EnableTexture(Textures.Get(material.MainTexture));
             item.Mesh.DrawSubMesh(item.SubMesh);

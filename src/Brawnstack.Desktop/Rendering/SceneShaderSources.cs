@@ -44,6 +44,7 @@ public static class SceneShaderSources
         in vec4 v_color;
 
         uniform sampler2D u_texture;
+        uniform float u_textured;
         uniform vec4 u_color;
         uniform vec3 u_emission;
         uniform float u_gloss;
@@ -58,19 +59,25 @@ public static class SceneShaderSources
 
         void main()
         {
-            vec4 albedo = texture(u_texture, v_uv) * u_color * v_color;
+            vec4 albedo = u_color * v_color;
+            if (u_textured > 0.5) albedo *= texture(u_texture, v_uv);
             vec3 n = normalize(v_normal);
-            vec3 v = normalize(u_cameraPos - v_worldPos);
             float ndl = dot(n, u_lightDir);
-            float diffuse = pow(clamp((ndl + 0.4) / 1.4, 0.0, 1.0), 1.3);
+            float wrapped = clamp((ndl + 0.4) * (1.0 / 1.4), 0.0, 1.0);
+            float diffuse = wrapped * sqrt(wrapped);
             vec3 ambient = mix(u_groundAmbient, u_skyAmbient, n.y * 0.5 + 0.5);
-            vec3 h = normalize(u_lightDir + v);
-            float power = mix(10.0, 90.0, clamp(u_gloss, 0.0, 1.0));
-            float specular = pow(max(dot(n, h), 0.0), power) * u_gloss * 0.55 * smoothstep(-0.05, 0.25, ndl);
-            float rim = pow(1.0 - clamp(dot(n, v), 0.0, 1.0), 3.0) * 0.18;
             // Scaled so that a white face turned to a default sun comes out near white rather than clipped.
-            vec3 lit = albedo.rgb * (ambient * 0.95 + u_lightColor * diffuse * 0.8)
-                     + u_lightColor * specular + u_skyAmbient * rim * albedo.rgb + u_emission;
+            vec3 lit = albedo.rgb * (ambient * 0.95 + u_lightColor * (diffuse * 0.8)) + u_emission;
+            // The same for every pixel of a draw, so a matte material skips the highlight at no cost.
+            if (u_gloss > 0.05)
+            {
+                vec3 v = normalize(u_cameraPos - v_worldPos);
+                vec3 h = normalize(u_lightDir + v);
+                float power = mix(10.0, 90.0, clamp(u_gloss, 0.0, 1.0));
+                float specular = pow(max(dot(n, h), 0.0), power) * u_gloss * 0.55 * smoothstep(-0.05, 0.25, ndl);
+                float edge = 1.0 - clamp(dot(n, v), 0.0, 1.0);
+                lit += u_lightColor * specular + u_skyAmbient * (edge * edge * edge * 0.18) * albedo.rgb;
+            }
             finalColor = vec4(lit, mix(albedo.a, 1.0, u_opaque));
         }
         """;
@@ -83,6 +90,7 @@ public static class SceneShaderSources
         in vec4 v_color;
 
         uniform sampler2D u_texture;
+        uniform float u_textured;
         uniform vec4 u_color;
         uniform vec3 u_emission;
         uniform float u_opaque;
@@ -91,7 +99,8 @@ public static class SceneShaderSources
 
         void main()
         {
-            vec4 albedo = texture(u_texture, v_uv) * u_color * v_color;
+            vec4 albedo = u_color * v_color;
+            if (u_textured > 0.5) albedo *= texture(u_texture, v_uv);
             finalColor = vec4(albedo.rgb + u_emission, mix(albedo.a, 1.0, u_opaque));
         }
         """;
@@ -125,7 +134,8 @@ public static class SceneShaderSources
         void main()
         {
             v_ndc = vertexPosition.xy;
-            gl_Position = vec4(vertexPosition.xy, 0.0, 1.0);
+            // On the far plane: drawn after the opaque meshes, the depth test leaves only the pixels they left open.
+            gl_Position = vec4(vertexPosition.xy, 1.0, 1.0);
         }
         """;
 

@@ -5,7 +5,7 @@ using Rlgl = Raylib_cs.Rlgl;
 
 namespace Brawnstack.Desktop.Rendering;
 
-/// <summary>Draws the camera's sky material over the whole frame, behind everything, from the view ray of each pixel.</summary>
+/// <summary>Draws the camera's sky material behind everything, from the view ray of each pixel.</summary>
 public sealed class SkyPass : IDisposable
 {
     private readonly ShaderProgram _program;
@@ -39,7 +39,8 @@ public sealed class SkyPass : IDisposable
         var tan = MathF.Tan(Math.Clamp(camera.FieldOfView, 1f, 179f) * MathF.PI / 360f);
         var aspect = Math.Max(1f, screen.X) / Math.Max(1f, screen.Y);
 
-        Rlgl.DisableDepthTest();
+        // Tested against the opaque meshes already drawn (the sky lies on the far plane), never written.
+        Rlgl.EnableDepthTest();
         Rlgl.DisableDepthMask();
         _program.Use();
         ShaderProgram.Set(_ramp, 0);
@@ -61,6 +62,7 @@ public sealed class SkyPass : IDisposable
         Rlgl.ActiveTextureSlot(1);
         Rlgl.DisableTexture();
         Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableDepthMask();
     }
 
     public void Dispose()

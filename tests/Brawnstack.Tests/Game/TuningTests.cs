@@ -1,0 +1,97 @@
+using Brawnstack.Content;
+using Upgrade = Brawnstack.CharacterController.Upgrade;
+
+namespace Brawnstack.Tests.Game;
+
+public sealed class TuningTests
+{
+    private static readonly string LiftType = GameManager.ItemGroup.LiftObjectTypeName;
+    private static readonly List<string> Authored = LiftObjectCatalog.Create().Select(i => i.Id).ToList();
+
+    private static string Entry(string id, int gain, int cost, int ads = 0, string? type = null) =>
+        $"{{\"$type\":\"{type ?? LiftType}\",\"Id\":\"{id}\",\"MuscleGain\":{gain},\"Cost\":{cost},\"RequiredAdsToUnlock\":{ads}}}";
+
+    [Fact]
+    public void A_remote_list_decides_which_weights_exist_in_which_order_with_their_tuning()
+    {
+        var remote = $"{{\"ItemGroupName\":\"x\",\"items\":[{Entry(Authored[2], 9, 90, 1)},{Entry("Not Ours", 1, 1)},{Entry(Authored[0], 2, 0)}]}}";
+        using var host = Play.Returning(remote: new() { ["Weight_ItemGroupValues"] = remote });
+        var items = GameManager.instance.WeightGroup.items.Cast<LiftObjectData>().ToList();
+        Assert.Equal(new[] { Authored[2], Authored[0] }, items.Select(i => i.Id));
+        Assert.Equal((9, 90, 1, 2), (items[0].MuscleGain, items[0].Cost, items[0].RequiredAdsToUnlock, items[0].index));
+        // Nothing saved says otherwise: the group's first item is selected.
+        Assert.Same(items[0], GameManager.instance.WeightGroup.SellectedItem);
+    }
+
+    public static TheoryData<string, string> RefusedRemotes => new()
+    {
+        { "{\"items\":[{\"Id\":\"Small Dumbbell\",\"MuscleGain\":5}]}", "is not marked as a lift object" },
+        { "{\"items\":[" + Entry("Small Dumbbell", 5, 0, 0, "System.IO.FileInfo, System.IO.FileSystem") + "]}", "cannot be read" },
+        { "{\"items\":[" + Entry("Nothing Like It", 5, 0) + "]}", "names none of the group's items" },
+        { "{\"items\":", "cannot be read" },
+    };
+
+    [Theory]
+    [MemberData(nameof(RefusedRemotes))]
+    public void A_remote_list_that_is_unsafe_or_empty_keeps_the_authored_weights(string remote, string logged)
+    {
+        using var host = Play.Returning(remote: new() { ["Weight_ItemGroupValues"] = remote });
+        var group = GameManager.instance.WeightGroup;
+        Assert.Equal(Authored, group.items.Select(i => i.Id));
+        Assert.Equal(1, ((LiftObjectData)group.items[0]).MuscleGain);
+        Assert.Contains(host.Log.Lines, l => l.Contains(logged));
+    }
+
+    [Theory]
+    [InlineData(100, 0, 100)]
+    [InlineData(100, 1, 150)]
+    [InlineData(100, 2, 200)]
+    [InlineData(100, 5, 350)]
+    [InlineData(15, 1, 22)]
+    [InlineData(15, 2, 29)]
+    public void The_linear_price_grows_by_half_the_start_cost(int startCost, int level, int price) =>
+        Assert.Equal(price, new Upgrade { StartCost = startCost, UpgradeLevel = level }.Cost);
+
+    [Fact]
+    public void Tables_win_over_the_linear_curves_and_their_last_entry_holds()
+    {
+        Assert.Equal(40, new Upgrade { Prices = new() { 10, 20, 40 }, UpgradeLevel = 5 }.Cost);
+        var linear = new Upgrade { DefaultValue = 1, MaxValue = 0.2f, MaxLevel = 20, UpgradeLevel = 10 };
+        Assert.Equal((0.6f, 0.56f), (MathF.Round(linear.Value, 5), MathF.Round(linear.NextValue, 5)));
+        var table = new Upgrade { Values = new() { 1f, 0.9f } };
+        Assert.Equal((1f, 0.9f), (table.Value, table.NextValue));
+        table.UpgradeLevel = 1;
+        Assert.Equal((0.9f, 0.9f), (table.Value, table.NextValue));
+    }
+
+    [Fact]
+    public void Remote_curves_replace_the_authored_ones_unless_they_are_unusable()
+    {
+        const string remote = "{\"upgrades\":[" +
+            "{\"UpgradeName\":\"Earning\",\"MaxLevel\":10,\"DefaultValue\":1,\"MaxValue\":3,\"StartCost\":7,\"UpgradeLevel\":9}," +
+            "{\"UpgradeName\":\"Offline Income\",\"Prices\":[5,6]}," +
+            "{\"UpgradeName\":\"Lift Speed\",\"MaxLevel\":10,\"DefaultValue\":1,\"MaxValue\":-1}]}";
+        using var host = Play.Returning(remote: new() { ["Upgrades"] = remote });
+        var player = host.Player();
+        var authored = UpgradeCatalog.Create();
+
+        Assert.Equal((7, 10, 3f, 0), (player.EarningUpgrade.StartCost, player.EarningUpgrade.MaxLevel, player.EarningUpgrade.MaxValue, player.EarningUpgrade.UpgradeLevel));
+        // No value table and no levels: the value would be undefined, so the built-in curve stays.
+        Assert.Equal(authored[2].MaxLevel, player.OfflineIncomeUpgrade.MaxLevel);
+        // A lift that would take no time (or less) stays on the built-in curve too.
+        Assert.Equal(authored[0].MaxValue, player.LiftUpgrade.MaxValue);
+        Assert.Contains(host.Log.Lines, l => l.Contains("\"Offline Income\"") && l.Contains("unusable"));
+        Assert.Contains(host.Log.Lines, l => l.Contains("\"Lift Speed\"") && l.Contains("unusable"));
+    }
+
+    [Fact]
+    public void Buying_an_earning_level_sets_the_multiplier()
+    {
+        using var host = Play.Returning();
+        var earning = host.Player().EarningUpgrade;
+        earning.UpgradeLevel++;
+        earning.OnUpgrade();
+        Assert.Equal(earning.Value, host.Player().MuscleMultiplier);
+        Assert.True(host.Player().MuscleMultiplier > 1f);
+    }
+}
