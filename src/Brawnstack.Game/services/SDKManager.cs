@@ -1,11 +1,13 @@
 using Brawnstack.Engine;
+using Brawnstack.Engine.UI;
 using PelimondSDK;
 
 namespace Brawnstack;
 
 /// <summary>
-/// The game's one controller over advertising: starts the ad wrapper and the social SDK, reads the advertising rules
-/// and is the single way to show a rewarded advertisement.
+/// The game's one controller over advertising: starts the ad wrapper and the social SDK, reads the advertising rules,
+/// runs the interstitial countdown with its pause list and ad breaks, loads the banner at its level, and is the single
+/// way to show a rewarded advertisement.
 /// </summary>
 public sealed partial class SDKManager : Component
 {
@@ -14,6 +16,9 @@ public sealed partial class SDKManager : Component
     private string _appKey = "";
     private bool isQuorvaSDKInit;
     public float interstitialAdTimer;
+    public Image? AdTimerSlider;
+    public GameObject? AdBreakCounter;
+    public Image? AdBreakMessage;
     private float interstialPerSecond = 45f;
     private bool ShowIntersitialAfterNewItem;
     private bool ShowIntersitialAfterTimeout = true;
@@ -26,8 +31,20 @@ public sealed partial class SDKManager : Component
     public bool skipRewarded;
     private int ShowBannerAfterLevel = 2;
     public bool AdBreakMode;
+    private bool waitingForAdBreak;
+    public List<Button> AdBreakButtons = new();
+    public List<GameObject> AdBreakIndicators = new();
+    public Image? AdBreakIndicator;
+    private Action? OnAdBreakButtonClicked;
 
+    /// <summary>True once the wrapper reported that it is initialised.</summary>
     public bool IsWrapperReady => isQuorvaSDKInit;
+
+    /// <summary>The interval between interstitials, as configured.</summary>
+    public float InterstitialInterval => interstialPerSecond;
+
+    /// <summary>An interstitial request is waiting its half second; no second one starts meanwhile.</summary>
+    private bool _interstitialRequested;
 
     protected override void OnCreate()
     {
@@ -52,6 +69,8 @@ public sealed partial class SDKManager : Component
         wrapper.init(_appKey);
         wrapper.rewardedAdResultCallback = RewardedAdResultCallback;
         wrapper.OnQuorvaAdsInterstitialShownEvent += () => Pelimond.Event("interstitial_shown", Level);
+        wrapper.OnQuorvaAdsInterstitialDismissedEvent += HideAdBreakMessage;
+        wrapper.OnQuorvaAdsAdCollapsedEvent += _ => HideAdBreakMessage();
         wrapper.OnQuorvaAdsRewardedVideoShownEvent += () => Pelimond.Event("rewarded_shown", Level);
 
         ShowRewardedButtonsAfterLevel = remote.GetInt("ShowRewardedButtonsAfterLevel", 3);
@@ -61,12 +80,14 @@ public sealed partial class SDKManager : Component
         ShowIntersitialAfterSell = remote.GetBool("ShowIntersitialAfterSell", false);
         ShowIntersitialsAfterLevel = remote.GetInt("ShowIntersitialsAfterLevel", 2);
         ShowBannerAfterLevel = remote.GetInt("ShowBannerAfterLevel", 2);
+
         interstitialAdTimer = interstialPerSecond;
+        StartRoutine(ShowBanner());
     }
 
-    protected override void OnFrame() => IsRewardedAvaible = QVAdvertisementManager.Instance.isRewardedVideoAvailable();
-
     private static int Level => GameManager.instance?.WeightGroup?.LastUnlocked ?? -1;
+
+    private void HideAdBreakMessage() => AdBreakMessage?.GameObject.SetActive(false);
 
     private void StartSocialSdk()
     {
@@ -85,12 +106,4 @@ public sealed partial class SDKManager : Component
     }
 
     public void QuorvaSDKInit() => isQuorvaSDKInit = true;
-
-    public void SellButtonAction()
-    {
-    }
-
-    public void NewItemUnlockedAction(Unlockable obj)
-    {
-    }
 }
