@@ -24,6 +24,7 @@ public sealed class CommandLine
           --benchmark             print frame-time percentiles at the end
           --size WxH              window size in pixels (default: 540x960)
           --auto-tap N            click the window centre every N frames
+          --no-msaa               draw without multisampling (faster with software GL)
           --help                  show this text
         """;
 
@@ -38,6 +39,7 @@ public sealed class CommandLine
     public int Width { get; private set; } = DefaultWidth;
     public int Height { get; private set; } = DefaultHeight;
     public int AutoTapEvery { get; private set; }
+    public bool Multisampling { get; private set; } = true;
     public bool ShowHelp { get; private set; }
 
     /// <summary>The remote configuration file to read: the one given, or the one in the data folder.</summary>
@@ -57,6 +59,9 @@ public sealed class CommandLine
                     break;
                 case "--benchmark":
                     options.Benchmark = true;
+                    break;
+                case "--no-msaa":
+                    options.Multisampling = false;
                     break;
                 case "--data-dir":
                     options.DataDirectory = Path.GetFullPath(NonEmpty(name, Value(args, ref i)));

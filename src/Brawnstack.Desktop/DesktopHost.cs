@@ -54,9 +54,10 @@ public sealed class DesktopHost : IDisposable
     public void OpenWindow()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
-        // The benchmark measures what the frame costs, not how long the display makes it wait.
-        if (!_options.Benchmark) flags |= ConfigFlags.VSyncHint;
+        // No vertical sync: a swap that blocks until the display is ready would leave no time to poll for input,
+        // and the pacer keeps the rate instead.
+        var flags = ConfigFlags.ResizableWindow;
+        if (_options.Multisampling) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(_options.Width, _options.Height, Title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is a display available?).");
@@ -80,6 +81,11 @@ public sealed class DesktopHost : IDisposable
         var pacer = new FramePacer();
         var stats = _options.Benchmark ? new FrameStats() : null;
         var lifecycle = new WindowLifecycle(session, _log);
+        Action poll = () =>
+        {
+            Raylib.PollInputEvents();
+            input.Sample();
+        };
         long frames = 0;
         var frameLimit = _options.Frames ?? long.MaxValue;
 
@@ -91,7 +97,8 @@ public sealed class DesktopHost : IDisposable
             if (lifecycle.Minimised)
             {
                 // A minimised game is a paused app: no frames run until it comes back.
-                Raylib.PollInputEvents();
+                poll();
+                input.Discard();
                 Thread.Sleep(50);
                 continue;
             }
@@ -106,12 +113,14 @@ public sealed class DesktopHost : IDisposable
             frames++;
             var last = frames >= frameLimit;
             if (last && _options.ScreenshotPath is { } path) ScreenCapture.SavePng(path, _log);
+            // Swapping the buffers also polls the window's events.
             Raylib.EndDrawing();
+            input.Sample();
 
             if (frames == 1) _log.Write($"First frame drawn {sinceStart.Elapsed.TotalSeconds:0.00} s after start.");
             stats?.Add(Stopwatch.GetElapsedTime(frameStart));
             if (last) break;
-            pacer.WaitForNextFrame(world.Time.TargetFrameRate);
+            pacer.WaitForNextFrame(world.Time.TargetFrameRate, poll);
         }
 
         lifecycle.Quit();

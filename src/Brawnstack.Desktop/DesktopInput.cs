@@ -10,11 +10,18 @@ namespace Brawnstack.Desktop;
 /// Space taps the middle of the window with finger 1 and the automatic taps of demos and tests use finger 2, so
 /// neither disturbs a drag in progress.
 /// </summary>
+/// <remarks>
+/// Raylib keeps only the state of the mouse buttons at each poll of the window's events, so a click shorter than
+/// the time between two polls would vanish (a touchpad tap is that short). The host therefore polls several times
+/// while it waits for the next frame and calls <see cref="Sample"/> after each poll; presses, releases, typed
+/// characters and wheel turns gather here until <see cref="Feed"/> hands them to the game at the next frame.
+/// </remarks>
 public sealed class DesktopInput
 {
     private const int MouseFinger = 0;
     private const int SpaceFinger = 1;
     private const int AutoTapFinger = 2;
+    private const int MaxPending = 64;
 
     private static readonly (KeyboardKey Window, Key Game)[] KeyMap =
     [
@@ -29,8 +36,15 @@ public sealed class DesktopInput
     private readonly InputState _input;
     private readonly UISystem _ui;
     private readonly int _autoTapEvery;
+    private readonly bool[] _held = new bool[KeyMap.Length];
+    private readonly PointerEvent[] _pointer = new PointerEvent[MaxPending];
+    private readonly (int Index, bool Down)[] _keys = new (int, bool)[MaxPending];
+    private readonly char[] _typed = new char[MaxPending];
+    private int _pointerCount, _keyCount, _typedCount;
+    private float _wheel;
     private bool _mouseDown;
-    private Vector2 _lastMouse = new(float.NaN);
+    private Vector2 _mouse = new(float.NaN);
+    private bool _mouseMoved;
     private bool _releaseSpaceTap, _releaseAutoTap;
     private Vector2 _spaceTapAt, _autoTapAt;
 
@@ -44,32 +58,72 @@ public sealed class DesktopInput
     /// <summary>F11 was pressed this frame: the host switches between the window and borderless full screen.</summary>
     public bool FullScreenToggled { get; private set; }
 
-    /// <summary>Reads this frame's window events into the game's input, before the frame is stepped.</summary>
+    /// <summary>Gathers what the last poll of the window's events brought.</summary>
+    public void Sample()
+    {
+        var position = Raylib.GetMousePosition() * RenderScale();
+        var down = (bool)Raylib.IsMouseButtonDown(MouseButton.Left);
+        if (position != _mouse)
+        {
+            _mouse = position;
+            _mouseMoved = true;
+        }
+        if (down != _mouseDown && _pointerCount < MaxPending)
+        {
+            _mouseDown = down;
+            _pointer[_pointerCount++] = new PointerEvent(down, position);
+        }
+
+        for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+        {
+            var index = IndexOf((KeyboardKey)code);
+            if (index >= 0) AddKey(index, down: true);
+        }
+        for (var i = 0; i < KeyMap.Length; i++)
+        {
+            // Held editing keys repeat as they do in any text field.
+            if (_held[i] && IsRepeating(KeyMap[i].Game) && Raylib.IsKeyPressedRepeat(KeyMap[i].Window)) AddKey(i, down: true);
+            if (_held[i] && !Raylib.IsKeyDown(KeyMap[i].Window)) AddKey(i, down: false);
+        }
+
+        for (var codepoint = Raylib.GetCharPressed(); codepoint != 0; codepoint = Raylib.GetCharPressed())
+        {
+            if (codepoint is < 0 or > 0x10FFFF or (>= 0xD800 and <= 0xDFFF)) continue;
+            if (codepoint < 0x10000)
+            {
+                AddTyped((char)codepoint);
+                continue;
+            }
+            var v = codepoint - 0x10000;
+            AddTyped((char)(0xD800 + (v >> 10)));
+            AddTyped((char)(0xDC00 + (v & 0x3FF)));
+        }
+
+        _wheel += Raylib.GetMouseWheelMove();
+    }
+
+    /// <summary>Drops what gathered while the game was not running frames (a minimised window).</summary>
+    public void Discard()
+    {
+        _pointerCount = _keyCount = _typedCount = 0;
+        _wheel = 0f;
+    }
+
+    /// <summary>Hands the gathered events to the game's input, before the frame is stepped.</summary>
     public void Feed(long frame)
     {
         var render = new Vector2(Math.Max(1, Raylib.GetRenderWidth()), Math.Max(1, Raylib.GetRenderHeight()));
-        var screen = new Vector2(Math.Max(1, Raylib.GetScreenWidth()), Math.Max(1, Raylib.GetScreenHeight()));
         _input.ScreenSize = render;
         var scale = Raylib.GetWindowScaleDPI().X;
         _input.Dpi = float.IsFinite(scale) && scale > 0.1f ? scale * 96f : 96f;
         var centre = render * 0.5f;
 
-        FeedMouse(render / screen);
-        FeedKeys();
-        FeedTyping();
-
-        if (_releaseSpaceTap)
-        {
-            _input.ReleasePointer(SpaceFinger, _spaceTapAt);
-            _releaseSpaceTap = false;
-        }
-        // While a text field has the focus a space is typed; a tap would take the focus away.
-        if (Raylib.IsKeyPressed(KeyboardKey.Space) && _ui.FocusedInput is null)
-        {
-            _spaceTapAt = centre;
-            _input.PressPointer(SpaceFinger, centre);
-            _releaseSpaceTap = true;
-        }
+        FeedMouse();
+        FeedKeys(centre);
+        for (var i = 0; i < _typedCount; i++) _input.TypeCharacter(_typed[i]);
+        _typedCount = 0;
+        if (_wheel != 0f) _input.Scroll(_wheel);
+        _wheel = 0f;
 
         if (_releaseAutoTap)
         {
@@ -82,62 +136,85 @@ public sealed class DesktopInput
             _input.PressPointer(AutoTapFinger, centre);
             _releaseAutoTap = true;
         }
-
-        FullScreenToggled = Raylib.IsKeyPressed(KeyboardKey.F11);
     }
 
-    private void FeedMouse(Vector2 toRender)
+    private void FeedMouse()
     {
-        var position = Raylib.GetMousePosition() * toRender;
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+        // A press and its release may both arrive before a frame; the game still sees the touch begin, then end.
+        var wasDown = _mouseDown;
+        for (var i = 0; i < _pointerCount; i++)
         {
-            _mouseDown = true;
-            _input.PressPointer(MouseFinger, position);
+            var e = _pointer[i];
+            if (e.Down) _input.PressPointer(MouseFinger, e.Position);
+            else _input.ReleasePointer(MouseFinger, e.Position);
+            wasDown = e.Down;
         }
-        else if (_mouseDown && Raylib.IsMouseButtonDown(MouseButton.Left))
+        if (_mouseMoved)
         {
-            if (position != _lastMouse) _input.MovePointer(MouseFinger, position);
+            if (wasDown) _input.MovePointer(MouseFinger, _mouse);
+            else _input.HoverPointer(_mouse);
         }
-        else if (_mouseDown)
-        {
-            _mouseDown = false;
-            _input.ReleasePointer(MouseFinger, position);
-        }
-        else if (position != _lastMouse)
-        {
-            _input.HoverPointer(position);
-        }
-        _lastMouse = position;
-
-        var wheel = Raylib.GetMouseWheelMove();
-        if (wheel != 0f) _input.Scroll(wheel);
+        _pointerCount = 0;
+        _mouseMoved = false;
     }
 
-    private void FeedKeys()
+    private void FeedKeys(Vector2 centre)
     {
-        foreach (var (window, game) in KeyMap)
+        FullScreenToggled = false;
+        if (_releaseSpaceTap)
         {
-            if (Raylib.IsKeyPressed(window) || (IsRepeating(game) && Raylib.IsKeyPressedRepeat(window))) _input.PressKey(game);
-            if (Raylib.IsKeyReleased(window)) _input.ReleaseKey(game);
+            _input.ReleasePointer(SpaceFinger, _spaceTapAt);
+            _releaseSpaceTap = false;
         }
-    }
-
-    // Held editing keys repeat as they do in any text field.
-    private static bool IsRepeating(Key key) => key is Key.Backspace or Key.Delete or Key.Left or Key.Right;
-
-    private void FeedTyping()
-    {
-        for (var codepoint = Raylib.GetCharPressed(); codepoint != 0; codepoint = Raylib.GetCharPressed())
+        for (var i = 0; i < _keyCount; i++)
         {
-            if (codepoint is < 0 or > 0x10FFFF or (>= 0xD800 and <= 0xDFFF)) continue;
-            if (codepoint < 0x10000)
+            var (index, down) = _keys[i];
+            var key = KeyMap[index].Game;
+            if (!down)
             {
-                _input.TypeCharacter((char)codepoint);
+                _input.ReleaseKey(key);
                 continue;
             }
-            var v = codepoint - 0x10000;
-            _input.TypeCharacter((char)(0xD800 + (v >> 10)));
-            _input.TypeCharacter((char)(0xDC00 + (v & 0x3FF)));
+            _input.PressKey(key);
+            if (key == Key.F11) FullScreenToggled = true;
+            // While a text field has the focus a space is typed; a tap would take the focus away.
+            if (key == Key.Space && !_releaseSpaceTap && _ui.FocusedInput is null)
+            {
+                _spaceTapAt = centre;
+                _input.PressPointer(SpaceFinger, centre);
+                _releaseSpaceTap = true;
+            }
         }
+        _keyCount = 0;
     }
+
+    private void AddKey(int index, bool down)
+    {
+        _held[index] = down;
+        if (_keyCount < MaxPending) _keys[_keyCount++] = (index, down);
+    }
+
+    private void AddTyped(char c)
+    {
+        if (_typedCount < MaxPending) _typed[_typedCount++] = c;
+    }
+
+    private static int IndexOf(KeyboardKey key)
+    {
+        for (var i = 0; i < KeyMap.Length; i++)
+            if (KeyMap[i].Window == key) return i;
+        return -1;
+    }
+
+    private static bool IsRepeating(Key key) => key is Key.Backspace or Key.Delete or Key.Left or Key.Right;
+
+    /// <summary>Mouse positions come in window units; the game works in rendered pixels (they differ on high-DPI screens).</summary>
+    private static Vector2 RenderScale()
+    {
+        var screen = new Vector2(Math.Max(1, Raylib.GetScreenWidth()), Math.Max(1, Raylib.GetScreenHeight()));
+        var render = new Vector2(Math.Max(1, Raylib.GetRenderWidth()), Math.Max(1, Raylib.GetRenderHeight()));
+        return render / screen;
+    }
+
+    private readonly record struct PointerEvent(bool Down, Vector2 Position);
 }

@@ -3,18 +3,20 @@ using System.Diagnostics;
 namespace Brawnstack.Desktop;
 
 /// <summary>
-/// Holds frames to the game's target rate. Sleeps most of the wait and spins the last millisecond, since a sleep
-/// may overshoot by about that much; a frame that ran late starts the schedule afresh instead of rushing to catch up.
+/// Holds frames to the game's target rate. The wait is spent in short sleeps with a poll of the window's events
+/// after each, so that input arriving between frames is seen as it comes; the last stretch is spun, since a sleep
+/// may overshoot. A frame that ran late starts the schedule afresh instead of rushing to catch up.
 /// </summary>
 public sealed class FramePacer
 {
     private long _next;
 
-    public void WaitForNextFrame(int targetFrameRate)
+    public void WaitForNextFrame(int targetFrameRate, Action poll)
     {
         if (targetFrameRate <= 0)
         {
             _next = 0;
+            poll();
             return;
         }
         var period = Stopwatch.Frequency / targetFrameRate;
@@ -22,13 +24,16 @@ public sealed class FramePacer
         _next = _next == 0 ? now + period : _next + period;
         if (_next < now - period) _next = now;
 
+        var spinFrom = Stopwatch.Frequency / 1000;
         while (true)
         {
-            now = Stopwatch.GetTimestamp();
-            var remaining = _next - now;
+            var remaining = _next - Stopwatch.GetTimestamp();
             if (remaining <= 0) return;
-            var ms = remaining * 1000 / Stopwatch.Frequency;
-            if (ms >= 2) Thread.Sleep((int)(ms - 1));
+            if (remaining > 2 * spinFrom)
+            {
+                Thread.Sleep(1);
+                poll();
+            }
             else Thread.SpinWait(64);
         }
     }

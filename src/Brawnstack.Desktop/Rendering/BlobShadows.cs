@@ -7,13 +7,15 @@ using Rlgl = Raylib_cs.Rlgl;
 namespace Brawnstack.Desktop.Rendering;
 
 /// <summary>
-/// Soft round shadows on the ground under characters and the things near the floor. A character whose body, hair
-/// and clothes are separate renderers on one skeleton gets one shadow, not a stack of them; large or flat meshes
-/// (floors, platforms) and anything sunk into the ground cast none.
+/// Soft round shadows on the ground under characters and the things near it. A character whose body, hair and
+/// clothes are separate renderers on one skeleton gets one shadow, not a stack of them. There are no ray casts:
+/// something standing at or below the platform's height (y = 0) is taken to rest on the ground its bottom touches,
+/// and something higher up (a lift object in a hand) throws its shadow onto the platform, fainter with height.
 /// </summary>
 public sealed class BlobShadows : IDisposable
 {
-    private const float GroundHeight = 0.005f;
+    private const float PlatformHeight = 0f;
+    private const float Lift = 0.005f;
     private const float MaxCasterHeight = 3f;
     private const float MaxRadius = 2.5f;
     private const float Darkness = 0.42f;
@@ -56,9 +58,9 @@ public sealed class BlobShadows : IDisposable
             e.X * MathF.Abs(world.M13) + e.Y * MathF.Abs(world.M23) + e.Z * MathF.Abs(world.M33));
         var min = centre - extent;
         var max = centre + extent;
-        var radius = MathF.Max(extent.X, extent.Z);
-        if (min.Y < -0.05f || min.Y > MaxCasterHeight || radius > MaxRadius) return;
-        if (extent.Y * 2f < 0.04f && radius > 0.4f) return;
+        // Floors and walls are not casters, whatever their flag says.
+        if (MathF.Max(extent.X, extent.Z) > MaxRadius || (extent.Y < 0.02f && MathF.Max(extent.X, extent.Z) > 0.4f)) return;
+        if (min.Y - Ground(min.Y) > MaxCasterHeight) return;
         _blobs.Add(new Blob(renderer, min, max, Character: false));
     }
 
@@ -72,7 +74,8 @@ public sealed class BlobShadows : IDisposable
         foreach (var blob in _blobs)
         {
             var size = blob.Max - blob.Min;
-            var height = MathF.Max(0f, blob.Min.Y);
+            var ground = Ground(blob.Min.Y);
+            var height = MathF.Max(0f, blob.Min.Y - ground);
             if (height > MaxCasterHeight) continue;
             // A body's arms and the weight it holds make it wide; the shadow follows the trunk more than the reach.
             var across = blob.Character
@@ -81,13 +84,15 @@ public sealed class BlobShadows : IDisposable
             var radius = Math.Clamp(across, 0.1f, MaxRadius) * (1f + 0.25f * height);
             var fade = 1f - height / MaxCasterHeight;
             var centre = (blob.Min + blob.Max) * 0.5f;
-            var model = Matrix4x4.CreateScale(radius * 2f, 1f, radius * 2f) * Matrix4x4.CreateTranslation(centre.X, GroundHeight, centre.Z);
+            var model = Matrix4x4.CreateScale(radius * 2f, 1f, radius * 2f) * Matrix4x4.CreateTranslation(centre.X, ground + Lift, centre.Z);
             _shader.SetObject(model, Matrix4x4.Identity);
             _shader.SetSurface(new Vector4(0.05f, 0.06f, 0.1f, Darkness * fade * fade), Vector3.Zero, 0f, opaque: false);
             _quad.DrawSubMesh(0);
         }
         Rlgl.EnableDepthMask();
     }
+
+    private static float Ground(float bottom) => bottom <= PlatformHeight + 0.05f ? bottom : PlatformHeight;
 
     public void Dispose()
     {

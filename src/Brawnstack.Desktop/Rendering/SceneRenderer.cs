@@ -68,9 +68,12 @@ public sealed class SceneRenderer : IDisposable
         // Procedural meshes are not all wound the same way; drawing both faces keeps a flipped one visible.
         Rlgl.DisableBackfaceCulling();
         _opaque.Sort(NearFirst);
+        // Blending reads back every sample it writes; opaque surfaces have no use for it.
+        Rlgl.DisableColorBlend();
         DrawList(_opaque, frame, opaque: true);
         // The sky after the opaque meshes: with software GL every pixel shaded counts, and these are covered already.
         _sky.Draw(camera, screen, Textures, (float)world.Time.UnscaledTime);
+        Rlgl.EnableColorBlend();
         _shadows.Draw(frame);
         _transparent.Sort(FarFirst);
         Rlgl.DisableDepthMask();

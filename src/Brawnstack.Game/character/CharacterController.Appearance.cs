@@ -81,7 +81,7 @@ public sealed partial class CharacterController
 
             if (hand != Hands[0]) return;
             InstanciedLiftObject = made;
-            if (isPlayer) CurrentItemUI.instance?.SetItem(liftObject);
+            if (isPlayer) CurrentItemUI.instance?.SetItem(made);
             if (Hands.Count < 2 || !Hands[1].avaible) return;
             hand = Hands[1];
         }

@@ -11,6 +11,13 @@ public static class CharacterAnimation
 {
     public const string MainHandLayer = "MainHand";
     public const string SecondHandLayer = "SecondHand";
+
+    /// <summary>
+    /// Layer indices: the main hand plays on layer 1 (the one the held-item panel's ring reads), the second hand on
+    /// layer 0 (the one an opponent's rhythm is read from).
+    /// </summary>
+    public const int MainHandLayerIndex = 1;
+    public const int SecondHandLayerIndex = 0;
     public const string IdleState = "Idle";
     public const string LiftState = "Lift";
     public const string LiftTag = "Bicep";
@@ -35,8 +42,8 @@ public static class CharacterAnimation
     private static AnimatorController Build()
     {
         var controller = new AnimatorController();
-        controller.Layers.Add(Layer(MainHandLayer, MainTrigger, handIndex: 0));
         controller.Layers.Add(Layer(SecondHandLayer, SecondTrigger, handIndex: 1));
+        controller.Layers.Add(Layer(MainHandLayer, MainTrigger, handIndex: 0));
         controller.FloatDefaults[SpeedParameter] = 1f;
         controller.BoolDefaults[MainTrigger + AvailableSuffix] = true;
         controller.BoolDefaults[SecondTrigger + AvailableSuffix] = false;

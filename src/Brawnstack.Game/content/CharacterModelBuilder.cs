@@ -11,8 +11,8 @@ namespace Brawnstack.Content;
 /// </summary>
 /// <remarks>
 /// The character stands at its root's origin facing +Z, about 1.8 m tall at scale 1. The first hand is the
-/// character's right (−X, on the left of the picture for the camera in front of it) and plays animator layer 0; the
-/// second is its left on layer 1. A hand point's local X axis is the grip axis: lift objects are modelled with their
+/// character's right (−X, on the left of the picture for the camera in front of it) and plays animator layer 1; the
+/// second is its left on layer 0. A hand point's local X axis is the grip axis: lift objects are modelled with their
 /// handle along X around their origin, so they are held with no extra rotation.
 /// Meshes are made once per process and shared; textures and materials are new for every character.
 /// </remarks>
@@ -68,7 +68,8 @@ public static class CharacterModelBuilder
             var point = Point(scene, hand, "HandPoint" + suffix, assets.Body.GripSlim[side]);
             var lower = Point(scene, hand, "HandPointLower" + suffix, assets.Body.GripSlim[side]);
             var upper = Point(scene, hand, "HandPointUpper" + suffix, assets.Body.GripGrown[side]);
-            hands[side] = new HandModel(point, lower, upper, side,
+            hands[side] = new HandModel(point, lower, upper,
+                side == 0 ? CharacterAnimation.MainHandLayerIndex : CharacterAnimation.SecondHandLayerIndex,
                 side == 0 ? CharacterAnimation.MainTrigger : CharacterAnimation.SecondTrigger);
         }
 

@@ -20,14 +20,14 @@ public static class CharacterTemplate
         c.CameraPosition = model.CameraPosition;
         c.CameraCenter = model.CameraCenter;
         c.MoneySpawnPoints = model.MoneySpawnPoints.ToList();
-        c.Hands = model.Hands.Select(h => new CharacterController.Hand
+        c.Hands = model.Hands.Select((h, index) => new CharacterController.Hand
         {
             AnimatorIndex = h.AnimatorLayer,
             TriggerName = h.TriggerName,
             HandPoint = h.HandPoint,
             HandPointLower = h.HandPointLower,
             HandPointUpper = h.HandPointUpper,
-            avaible = h.AnimatorLayer == 0,
+            avaible = index == 0,
         }).ToList();
         c.upgrades = UpgradeCatalog.Create();
         c.MuscleScaleBound = GrowthTable.Create();

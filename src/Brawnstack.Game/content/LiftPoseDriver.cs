@@ -40,7 +40,7 @@ public sealed class LiftPoseDriver : Component, IPoseDriver
                 Upper = bones[CharacterRig.UpperArm(side)],
                 Fore = bones[CharacterRig.Forearm(side)],
                 Hand = bones[CharacterRig.Hand(side)],
-                Layer = side,
+                Layer = side == 0 ? CharacterAnimation.MainHandLayerIndex : CharacterAnimation.SecondHandLayerIndex,
                 Available = (side == 0 ? CharacterAnimation.MainTrigger : CharacterAnimation.SecondTrigger) + CharacterAnimation.AvailableSuffix,
                 Side = CharacterRig.SideSign(side),
                 Hold = side == 0 ? 1f : 0f,

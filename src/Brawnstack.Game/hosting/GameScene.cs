@@ -32,7 +32,7 @@ public static class GameScene
         scene.CreateObject("Sun").AddComponent<SunLight>();
         var volume = scene.CreateObject("Post Processing").AddComponent<PostProcessVolume>();
 
-        Singleton<SDKManager>(scene, "SDKManager");
+        var ads = Singleton<SDKManager>(scene, "SDKManager", out _);
         Singleton<ControllerAnalytics>(scene, "ControllerAnalytics");
         Singleton<NotificationManager>(scene, "NotificationManager");
 
@@ -62,14 +62,19 @@ public static class GameScene
         focus.aperture = 4f;
         focus.focalLength = 24;
 
-        InterfaceBuilder.Build(scene);
-        scene.CreateObject("Current Item").AddComponent<CurrentItemUI>();
+        // The ads controller outlives a reload; its screens are rebuilt with the scene and bound to it again.
+        ads.AdBreakButtons.Clear();
+        InterfaceBuilder.Build(scene, ads);
+        AdScreensBuilder.Build(scene, ads);
     }
 
     /// <summary>Controllers that live for the whole run are built once; a reload finds them already there.</summary>
-    private static void Singleton<T>(Scene scene, string name) where T : Component, new()
+    private static void Singleton<T>(Scene scene, string name) where T : Component, new() => Singleton<T>(scene, name, out _);
+
+    private static T Singleton<T>(Scene scene, string name, out bool made) where T : Component, new()
     {
-        if (scene.Find<T>() is not null) return;
-        scene.CreateObject(name).AddComponent<T>();
+        var existing = scene.Find<T>();
+        made = existing is null;
+        return existing ?? scene.CreateObject(name).AddComponent<T>();
     }
 }

@@ -1,24 +1,51 @@
+using System.Numerics;
 using Brawnstack.Engine;
+using Brawnstack.Engine.Devices;
 using Brawnstack.Engine.UI;
+using PelimondSDK;
 
 namespace Brawnstack;
 
-/// <summary>Holds the game's interface and refreshes the head-up display every frame.</summary>
-public sealed class UIManager : Component
+/// <summary>
+/// Holds the game's interface. Every frame it refreshes the head-up display (counters, height markers, the two
+/// next-item panels) and shows the entry and rewarded buttons by the progress level.
+/// </summary>
+public sealed partial class UIManager : Component
 {
     public static UIManager instance = null!;
     public Canvas IngameCanvas = null!;
     public Canvas IdleCanvas = null!;
+    public List<Button> IngameButtons = new();
+    public GameObject? TopBar;
+    public CurrentItemUI currentItemUI = null!;
     public CharacterCreator CharacterCreator = null!;
+    public NextItemUI nextItemUI = null!;
+    public NextItemUI secondNextItemUI = null!;
     public TextLabel MuscleText = null!;
     public TextLabel MoneyText = null!;
     public TextLabel MuscleGainPop = null!;
+    public TextLabel MaxScoreText = null!;
+    public TextLabel CurrentScoreText = null!;
     public Image moneyIcon = null!;
     public Image MoneyRef = null!;
     public Button SellButtonUI = null!;
+    public UIElement MaxScoreLine = null!;
+    public UIElement CurrentScoreLine = null!;
+    public Unlockable? NextWeightItem;
+    public Unlockable? SecondNextWeightItem;
+    public List<RewardedButton> RewardedButtons = new();
+    public List<GameObject> OpenedPages = new();
+    public GameObject? OnboardUI;
+    public bool popupShowing;
+    public int ShowPaintButtonAfter;
+    public int ShowBattleButtonAfter;
+    public Button PaintButton = null!;
+    public BattleButton BattleButton = null!;
 
     private int _shownMuscle = -1;
     private double _shownMoney = -1;
+    private long _shownMaxHeight = long.MinValue;
+    private long _shownHeight = long.MinValue;
 
     protected override void OnCreate()
     {
@@ -28,7 +55,29 @@ public sealed class UIManager : Component
             return;
         }
         instance = this;
+        var remote = RemoteConfig.GetInstance();
+        ShowBattleButtonAfter = remote.GetInt("ShowBattleButtonAfter", 2);
+        ShowPaintButtonAfter = remote.GetInt("ShowPaintButtonAfter", 2);
     }
+
+    public void OpenVersusScreen()
+    {
+        var unlockLevel = RemoteConfig.GetInstance().GetInt("battle_unlock_level", 5);
+        if (GameManager.instance.UnlockedItemToLevel < unlockLevel)
+        {
+            World.Devices.Haptics.Play(HapticPreset.Failure);
+            return;
+        }
+        OpenVersus?.Invoke();
+    }
+
+    /// <summary>What the battle button opens once unlocked (the versus screen registers itself here).</summary>
+    public Action? OpenVersus;
+
+    /// <summary>What the paint button enters (paint mode registers itself here).</summary>
+    public Action? EnterPaint;
+
+    public void SwitchToPaint() => EnterPaint?.Invoke();
 
     /// <summary>The sell button's action.</summary>
     public void SellButton() => GameManager.instance.SellMuscles();
@@ -37,17 +86,87 @@ public sealed class UIManager : Component
     {
         var game = GameManager.instance;
         var controller = game?.playerCharacter?.characterController;
-        if (controller is null) return;
-        // Counters change a few times a second at most; rebuild their text only then.
+        if (game?.WeightGroup is null || controller is null) return;
+        var level = game.UnlockedItemToLevel;
+
+        SetShown(BattleButton?.GameObject, level >= ShowBattleButtonAfter);
+        SetShown(PaintButton?.GameObject, level >= ShowPaintButtonAfter);
+
+        // Counters change a few times a second at most; their text is rebuilt only then.
         if (controller.Muscle != _shownMuscle)
         {
             _shownMuscle = controller.Muscle;
             MuscleText.Text = KiloFormatter.numStr(_shownMuscle);
         }
-        if (game!.TotalCurrency != _shownMoney)
+        if (game.TotalCurrency != _shownMoney)
         {
             _shownMoney = game.TotalCurrency;
             MoneyText.Text = KiloFormatter.numStr(_shownMoney);
         }
+
+        PlaceHeightMarkers(controller);
+        ChooseNextItems(game.WeightGroup);
+
+        var rewardedLevel = SDKManager.instance?.ShowRewardedButtonsAfterLevel ?? 3;
+        foreach (var button in RewardedButtons)
+            SetShown(button.GameObject, level >= rewardedLevel && !button.hide);
+    }
+
+    private void PlaceHeightMarkers(CharacterController controller)
+    {
+        var camera = World.Cameras.Main;
+        var basePoint = controller.Transform.Position;
+        var head = controller.CharacterHeadTopPoint.Position.Y;
+        if (camera is not null)
+        {
+            var maxAt = camera.WorldToScreen(basePoint + new Vector3(0, controller.MaxScoreHeight, 0));
+            UiPlacement.PlaceAtScreenPoint(MaxScoreLine, new Vector2(maxAt.X, maxAt.Y));
+            var nowAt = camera.WorldToScreen(basePoint + new Vector3(0, head, 0));
+            UiPlacement.PlaceAtScreenPoint(CurrentScoreLine, new Vector2(nowAt.X, nowAt.Y));
+        }
+        SetShown(CurrentScoreLine.GameObject, controller.MaxScoreHeight > head);
+
+        // The labels show one decimal: rebuild them only when that decimal changes.
+        var maxTenths = (long)Math.Round(controller.MaxScoreHeight * 20 / 25.4 * 10, MidpointRounding.AwayFromZero);
+        if (maxTenths != _shownMaxHeight)
+        {
+            _shownMaxHeight = maxTenths;
+            MaxScoreText.Text = HeightFormatter.MilimeterToImperial(controller.MaxScoreHeight * 20);
+        }
+        var nowTenths = (long)Math.Round(head * 20 / 25.4 * 10, MidpointRounding.AwayFromZero);
+        if (nowTenths != _shownHeight)
+        {
+            _shownHeight = nowTenths;
+            CurrentScoreText.Text = HeightFormatter.MilimeterToImperial(head * 20);
+        }
+    }
+
+    private void ChooseNextItems(GameManager.ItemGroup weights)
+    {
+        if (NextWeightItem is null || NextWeightItem.Unlocked)
+        {
+            NextWeightItem = FirstLocked(weights, except: null);
+            if (NextWeightItem is LiftObjectData next) nextItemUI.SetItem(next);
+        }
+        SetShown(nextItemUI.GameObject, NextWeightItem is not null && !NextWeightItem.Unlocked);
+
+        if (SecondNextWeightItem is null || SecondNextWeightItem.Unlocked || SecondNextWeightItem == NextWeightItem)
+        {
+            SecondNextWeightItem = FirstLocked(weights, except: NextWeightItem);
+            if (SecondNextWeightItem is LiftObjectData second) secondNextItemUI.SetItem(second);
+        }
+        SetShown(secondNextItemUI.GameObject, SecondNextWeightItem is not null && !SecondNextWeightItem.Unlocked && SecondNextWeightItem != NextWeightItem);
+    }
+
+    private static Unlockable? FirstLocked(GameManager.ItemGroup group, Unlockable? except)
+    {
+        foreach (var item in group.items)
+            if (!item.Unlocked && item != except) return item;
+        return null;
+    }
+
+    private static void SetShown(GameObject? go, bool shown)
+    {
+        if (go is not null && go.ActiveSelf != shown) go.SetActive(shown);
     }
 }

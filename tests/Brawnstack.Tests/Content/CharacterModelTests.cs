@@ -32,8 +32,8 @@ public sealed class CharacterModelTests
         Assert.NotSame(m.MaleFace, m.FemaleFace);
 
         Assert.Equal(2, m.Hands.Count);
-        Assert.Equal((0, "Bicep"), (m.Hands[0].AnimatorLayer, m.Hands[0].TriggerName));
-        Assert.Equal((1, "Bicep2"), (m.Hands[1].AnimatorLayer, m.Hands[1].TriggerName));
+        Assert.Equal((1, "Bicep"), (m.Hands[0].AnimatorLayer, m.Hands[0].TriggerName));
+        Assert.Equal((0, "Bicep2"), (m.Hands[1].AnimatorLayer, m.Hands[1].TriggerName));
         foreach (var hand in m.Hands)
         {
             Assert.Same(hand.HandPoint.Parent, hand.HandPointLower.Parent);

@@ -58,7 +58,7 @@ public sealed class LiftPoseTests
         Assert.InRange(highest.Frame, top - 1, top + 1);
         Assert.True(highest.Y > idle.Y + 0.3f, $"the weight rises from {idle.Y} to {highest.Y}");
         Assert.True(highest.Y > m.Root.Transform.Find("Forearm.R")!.Position.Y, "the fist ends above the elbow");
-        Assert.Equal("Idle", m.Animator.GetCurrentStateInfo(0).Name);
+        Assert.Equal("Idle", m.Animator.GetCurrentStateInfo(m.Hands[0].AnimatorLayer).Name);
         Assert.True(Vector3.Distance(idle, hand.Position) < 0.03f, "back where it started");
     }
 

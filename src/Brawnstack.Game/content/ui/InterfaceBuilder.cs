@@ -4,16 +4,19 @@ using Brawnstack.Engine.UI;
 
 namespace Brawnstack.Content.UI;
 
-/// <summary>Builds the game's canvases: the head-up display, the lift pop template and the first-start screen.</summary>
+/// <summary>
+/// Builds the game's canvases: the portrait main screen (top bar, height markers, side columns, the sell button and
+/// the item cards of the bottom bar above the banner strip), the lift pop template and the first-start screen.
+/// </summary>
 public static class InterfaceBuilder
 {
-    public static UIManager Build(Scene scene)
-    {
-        var managerObject = scene.CreateObject("UIManager");
-        var manager = managerObject.AddComponent<UIManager>();
+    /// <summary>Canvas units kept free at the bottom for the banner strip.</summary>
+    public const float BannerReserve = 130f;
 
-        var labels = WorldLabelCanvas.Get(scene);
-        _ = labels;
+    public static UIManager Build(Scene scene, SDKManager? ads)
+    {
+        var manager = scene.CreateObject("UIManager").AddComponent<UIManager>();
+        WorldLabelCanvas.Get(scene);
 
         var idle = UiKit.Canvas(scene, "Idle Canvas", 10);
         var ingame = UiKit.Canvas(scene, "Ingame Canvas", 20);
@@ -22,14 +25,10 @@ public static class InterfaceBuilder
         manager.IdleCanvas = idle;
         manager.IngameCanvas = ingame;
 
-        BuildTopBar(ingame.Transform, manager);
-
-        manager.SellButtonUI = UiKit.Button(ingame.Transform, "Sell Button", "Sell", Palette.Green, Palette.GreenDark, manager.SellButton, 76)
-            .At(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -150), new Vector2(520, 170));
-
-        var coin = UiKit.Badge(ingame.Transform, "Money Ref", "$", Palette.Gold, Palette.GoldDark, 84);
-        coin.GameObject.SetActive(false);
-        manager.MoneyRef = coin;
+        HeightMarkers(idle.Transform, manager);
+        TopBar(ingame.Transform, manager, ads);
+        EntryButtons(ingame.Transform, manager);
+        BottomBar(ingame.Transform, manager, ads);
 
         var pop = UiKit.Label(idle.Transform, "Muscle Gain Pop", "+1", 96, Palette.Gold);
         pop.Size = new Vector2(400, 120);
@@ -38,26 +37,94 @@ public static class InterfaceBuilder
         pop.GameObject.SetActive(false);
         manager.MuscleGainPop = pop;
 
+        var coin = UiKit.Badge(ingame.Transform, "Money Ref", "$", Palette.Gold, Palette.GoldDark, 84);
+        coin.GameObject.SetActive(false);
+        manager.MoneyRef = coin;
+
         manager.CharacterCreator = CharacterCreatorBuilder.Build(scene);
         return manager;
     }
 
-    private static void BuildTopBar(Transform canvas, UIManager manager)
+    private static void TopBar(Transform canvas, UIManager manager, SDKManager? ads)
     {
-        var money = UiKit.Panel(canvas, "Money Counter", Palette.Panel, 55)
-            .At(new Vector2(0, 0), new Vector2(0, 0), new Vector2(40, 70), new Vector2(470, 110));
+        var bar = UiKit.Group(canvas, "Top Bar");
+        manager.TopBar = bar.GameObject;
+
+        var money = UiKit.Panel(bar.Transform, "Money Counter", Palette.Panel, 55)
+            .At(new Vector2(0, 0), new Vector2(0, 0), new Vector2(36, 60), new Vector2(460, 110));
         manager.moneyIcon = UiKit.Badge(money.Transform, "Money Icon", "$", Palette.Gold, Palette.GoldDark, 96)
             .At(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(8, 0), new Vector2(96, 96));
-        manager.MoneyText = UiKit.Label(money.Transform, "Money Text", "0", 64)
-            .At(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(120, 0), new Vector2(330, 100));
+        manager.MoneyText = UiKit.Label(money.Transform, "Money Text", "0", 66)
+            .At(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(120, 0), new Vector2(320, 100));
         manager.MoneyText.Align = TextAlign.Left;
 
-        var muscle = UiKit.Panel(canvas, "Muscle Counter", Palette.Panel, 55)
-            .At(new Vector2(1, 0), new Vector2(1, 0), new Vector2(-40, 70), new Vector2(470, 110));
+        var muscle = UiKit.Panel(bar.Transform, "Muscle Counter", Palette.Panel, 55)
+            .At(new Vector2(1, 0), new Vector2(1, 0), new Vector2(-36, 60), new Vector2(460, 110));
         UiKit.Badge(muscle.Transform, "Muscle Icon", "肌", Palette.Muscle, Palette.MuscleDark, 96)
             .At(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(8, 0), new Vector2(96, 96));
-        manager.MuscleText = UiKit.Label(muscle.Transform, "Muscle Text", "0", 64)
-            .At(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(120, 0), new Vector2(330, 100));
+        manager.MuscleText = UiKit.Label(muscle.Transform, "Muscle Text", "0", 66)
+            .At(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(120, 0), new Vector2(320, 100));
         manager.MuscleText.Align = TextAlign.Left;
+
+        if (ads is not null) AdScreensBuilder.AdTimer(bar.Transform, ads);
+    }
+
+    private static void HeightMarkers(Transform canvas, UIManager manager)
+    {
+        (manager.MaxScoreLine, manager.MaxScoreText) = Marker(canvas, "Max Score", Palette.Gold);
+        (manager.CurrentScoreLine, manager.CurrentScoreText) = Marker(canvas, "Current Score", Palette.Text);
+    }
+
+    /// <summary>A short line that ends on the character's axis, with its height written above it.</summary>
+    private static (UIElement Line, TextLabel Text) Marker(Transform canvas, string name, Engine.Rendering.Color color)
+    {
+        var line = UiKit.Add<Image>(canvas, name + " Line");
+        line.AnchorMin = line.AnchorMax = Vector2.Zero;
+        line.Pivot = new Vector2(1f, 0.5f);
+        line.Size = new Vector2(300, 8);
+        line.Color = color.WithAlpha(0.85f);
+        line.CornerRadius = 4;
+        line.RaycastTarget = false;
+        var label = UiKit.Label(line.Transform, name + " Text", "", 44, color)
+            .At(new Vector2(0, 0), new Vector2(0, 1), new Vector2(0, -6), new Vector2(300, 56));
+        label.Align = TextAlign.Left;
+        return (line, label);
+    }
+
+    private static void EntryButtons(Transform canvas, UIManager manager)
+    {
+        var battle = UiKit.Button(canvas, "Battle Button", "VS", Palette.Muscle, Palette.MuscleDark, manager.OpenVersusScreen, 76)
+            .At(new Vector2(0, 0), new Vector2(0, 0), new Vector2(36, 330), new Vector2(190, 190));
+        battle.CornerRadius = 48;
+        var lockBar = UiKit.Panel(battle.Transform, "Lock Bar", Palette.Outline.WithAlpha(0.85f), 48);
+        lockBar.Fill();
+        lockBar.RaycastTarget = false;
+        var lockText = UiKit.Label(lockBar.Transform, "Lock Level", "", 44).At(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -14), new Vector2(180, 56));
+        UiKit.Label(lockBar.Transform, "Lock Mark", "VS", 64, Palette.TextDim).At(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 28), new Vector2(180, 80));
+        var battleLock = battle.GameObject.AddComponent<BattleButton>();
+        battleLock.LockBar = lockBar.GameObject;
+        battleLock.LockLevelText = lockText;
+        manager.BattleButton = battleLock;
+
+        var paint = UiKit.Button(canvas, "Paint Button", "Paint", Palette.Pink, Palette.PinkDark, manager.SwitchToPaint, 54)
+            .At(new Vector2(0, 0), new Vector2(0, 0), new Vector2(36, 560), new Vector2(190, 190));
+        paint.CornerRadius = 48;
+        manager.PaintButton = paint;
+        manager.IngameButtons.Add(battle);
+        manager.IngameButtons.Add(paint);
+    }
+
+    private static void BottomBar(Transform canvas, UIManager manager, SDKManager? ads)
+    {
+        var bottom = -BannerReserve - 16;
+        var gap = ItemPanelBuilder.CardSize.X + 22;
+        manager.currentItemUI = ItemPanelBuilder.Current(canvas, new Vector2(0.5f, 1), new Vector2(-gap, bottom));
+        manager.nextItemUI = ItemPanelBuilder.Next(canvas, "Next Item", new Vector2(0.5f, 1), new Vector2(0, bottom));
+        manager.secondNextItemUI = ItemPanelBuilder.Next(canvas, "Second Next Item", new Vector2(0.5f, 1), new Vector2(gap, bottom));
+
+        manager.SellButtonUI = UiKit.Button(canvas, "Sell Button", "Sell", Palette.Green, Palette.GreenDark, manager.SellButton, 80)
+            .At(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, bottom - ItemPanelBuilder.CardSize.Y - 30), new Vector2(560, 160));
+        manager.SellButtonUI.CornerRadius = 56;
+        if (ads is not null) ads.AdBreakButtons.Add(manager.SellButtonUI);
     }
 }

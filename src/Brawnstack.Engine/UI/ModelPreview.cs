@@ -1,0 +1,89 @@
+using System.Numerics;
+using Brawnstack.Engine.Rendering;
+
+namespace Brawnstack.Engine.UI;
+
+/// <summary>
+/// A 3D model shown inside the interface: the renderer draws <see cref="Model"/>'s meshes into this rect with a camera
+/// of its own at <see cref="CameraDistance"/> from the model's centre, the model turned to <see cref="TargetRotation"/>.
+/// A template given to <see cref="ShowTemplate{T}"/> is built once on the preview layer, which the main camera skips.
+/// </summary>
+public sealed class ModelPreview : Image
+{
+    /// <summary>Objects on this layer are drawn only by previews.</summary>
+    public const int PreviewLayer = 31;
+
+    private GameObject? _ownedModel;
+
+    public ModelPreview()
+    {
+        Color = Color.White;
+        RaycastTarget = false;
+    }
+
+    public GameObject? Model { get; private set; }
+
+    /// <summary>Euler angles in degrees (X, then Y, then Z) applied to the model in the preview.</summary>
+    public Vector3 TargetRotation { get; set; }
+
+    /// <summary>Distance from the preview camera to the model's centre, in metres.</summary>
+    public float CameraDistance { get; set; } = 2f;
+
+    /// <summary>Vertical field of view of the preview camera.</summary>
+    public float FieldOfView { get; set; } = 30f;
+
+    /// <summary>Slow turn of the model about its vertical axis, degrees a second (0 holds it still).</summary>
+    public float Spin { get; set; }
+
+    /// <summary>Bumped by <see cref="Refresh"/>; a renderer that caches the preview redraws when it changes.</summary>
+    public int Version { get; private set; }
+
+    public Quaternion RotationQuaternion =>
+        Quaternion.CreateFromYawPitchRoll(TargetRotation.Y * MathF.PI / 180f, TargetRotation.X * MathF.PI / 180f, TargetRotation.Z * MathF.PI / 180f);
+
+    /// <summary>Shows a fresh copy of <paramref name="template"/>, kept out of the main scene's view.</summary>
+    public T ShowTemplate<T>(Prefab<T> template) where T : Component
+    {
+        ReleaseOwned();
+        var made = World.Scene.Instantiate(template);
+        var go = made.GameObject;
+        go.Name = "Preview of " + template.Name;
+        SetLayer(go.Transform, PreviewLayer);
+        // Far below the world, so nothing of it shows up in ray casts or the main view by accident.
+        go.Transform.Position = new Vector3(0, -10_000, 0);
+        _ownedModel = go;
+        Model = go;
+        Refresh();
+        return made;
+    }
+
+    /// <summary>Shows an object that lives in the scene (the held weight) as it is.</summary>
+    public void ShowInstance(GameObject? instance)
+    {
+        ReleaseOwned();
+        Model = instance;
+        Refresh();
+    }
+
+    public void Refresh() => Version++;
+
+    protected override void OnDestroyed() => ReleaseOwned();
+
+    protected override void ResetForCopy()
+    {
+        _ownedModel = null;
+        Model = null;
+    }
+
+    private void ReleaseOwned()
+    {
+        if (_ownedModel is not null) World.Scene.Destroy(_ownedModel);
+        _ownedModel = null;
+    }
+
+    private static void SetLayer(Transform t, int layer)
+    {
+        t.GameObject.Layer = layer;
+        foreach (var child in t.Children) SetLayer(child, layer);
+    }
+}

@@ -1,0 +1,95 @@
+using System.Numerics;
+using Brawnstack.Engine;
+using Brawnstack.Engine.UI;
+
+namespace Brawnstack.Content.UI;
+
+/// <summary>The three cards of the bottom bar: the held weight with its lift ring, and the next two to buy.</summary>
+public static class ItemPanelBuilder
+{
+    public static readonly Vector2 CardSize = new(330, 430);
+
+    public static CurrentItemUI Current(Transform parent, Vector2 anchor, Vector2 position)
+    {
+        var card = Card(parent, "Current Item", Palette.PanelLight, anchor, position);
+        var ui = card.GameObject.AddComponent<CurrentItemUI>();
+        ui.Panel = card;
+
+        ui.itemName = Title(card.Transform, "Current Item Name");
+        var ring = UiKit.Add<Image>(card.Transform, "Lift Ring")
+            .At(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 78), new Vector2(230, 230));
+        ring.Round = true;
+        ring.Color = Palette.Gold;
+        ring.FillMode = FillMode.Radial;
+        ring.FillAmount = 0;
+        ring.RaycastTarget = false;
+        var hole = UiKit.Add<Image>(ring.Transform, "Ring Hole").At(new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(196, 196));
+        hole.Round = true;
+        hole.Color = Palette.Panel;
+        hole.RaycastTarget = false;
+        ui.FillImage = ring;
+        ui.Preview = Preview(card.Transform, new Vector2(0, 80), new Vector2(220, 220));
+        ui.itemMuscleGain = Gain(card.Transform);
+        return ui;
+    }
+
+    public static NextItemUI Next(Transform parent, string name, Vector2 anchor, Vector2 position)
+    {
+        var card = Card(parent, name, Palette.Panel, anchor, position);
+        var ui = card.GameObject.AddComponent<NextItemUI>();
+        ui.itemName = Title(card.Transform, name + " Name");
+        ui.Preview = Preview(card.Transform, new Vector2(0, 80), new Vector2(230, 200));
+        ui.itemMuscleGain = Gain(card.Transform);
+        ui.itemMuscleGain.Position = new Vector2(0, 280);
+
+        var buy = UiKit.Button(card.Transform, name + " Buy", "", Palette.Green, Palette.GreenDark, () => ui.Buy(false), 56)
+            .At(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -18), new Vector2(290, 100));
+        buy.CornerRadius = 30;
+        var buyButton = buy.GameObject.AddComponent<BuyButton>();
+        buyButton.button = buy;
+        buyButton.CostText = buy.GameObject.Transform.GetChild(0).GameObject.GetComponent<TextLabel>()!;
+        buyButton.CostText.Position = new Vector2(26, 0);
+        UiKit.Badge(buy.Transform, name + " Coin", "$", Palette.Gold, Palette.GoldDark, 58)
+            .At(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(16, 0), new Vector2(58, 58));
+        buy.OnClick.Clear();
+        buy.OnClick.Add(buyButton.Click);
+        buyButton.OnClick.Add(() => ui.Buy(false));
+        ui.BuyButton = buyButton;
+
+        var rewarded = RewardedButtonBuilder.Build(card.Transform, name + " Ad Unlock", "Free", () => ui.Buy(true));
+        rewarded.button.At(new Vector2(1, 0), new Vector2(0.5f, 0.5f), new Vector2(-20, 24), new Vector2(150, 84));
+        ui.AdUnlockButton = rewarded;
+        return ui;
+    }
+
+    private static Image Card(Transform parent, string name, Engine.Rendering.Color color, Vector2 anchor, Vector2 position)
+    {
+        var card = UiKit.Panel(parent, name, color, 44).At(anchor, new Vector2(0.5f, 1), position, CardSize);
+        card.OutlineColor = Palette.Outline.WithAlpha(0.6f);
+        card.OutlineWidth = 4;
+        return card;
+    }
+
+    private static TextLabel Title(Transform card, string name)
+    {
+        var label = UiKit.Label(card, name, "", 42)
+            .At(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 18), new Vector2(300, 60));
+        return label;
+    }
+
+    private static ModelPreview Preview(Transform card, Vector2 position, Vector2 size)
+    {
+        var preview = UiKit.Add<ModelPreview>(card, "Preview").At(new Vector2(0.5f, 0), new Vector2(0.5f, 0), position, size);
+        preview.Spin = 25f;
+        return preview;
+    }
+
+    private static TextLabel Gain(Transform card)
+    {
+        var row = UiKit.Label(card, "Gain", "", 50, Palette.Gold)
+            .At(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(22, 318), new Vector2(220, 64));
+        UiKit.Badge(row.Transform, "Gain Icon", "肌", Palette.Muscle, Palette.MuscleDark, 54)
+            .At(new Vector2(0, 0.5f), new Vector2(1, 0.5f), new Vector2(-4, 0), new Vector2(54, 54));
+        return row;
+    }
+}
