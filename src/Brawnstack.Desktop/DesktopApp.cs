@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Brawnstack.Engine.Diagnostics;
 using Brawnstack.Engine.Storage;
 using Brawnstack.Hosting;
@@ -15,7 +14,6 @@ public static class DesktopApp
 
     public static int Run(CommandLine options)
     {
-        var started = Stopwatch.StartNew();
         try
         {
             Directory.CreateDirectory(options.DataDirectory);
@@ -42,7 +40,7 @@ public static class DesktopApp
         }
         try
         {
-            return RunGame(options, log, started);
+            return RunGame(options, log);
         }
         catch (Exception e)
         {
@@ -51,7 +49,7 @@ public static class DesktopApp
         }
     }
 
-    private static int RunGame(CommandLine options, DebugLog log, Stopwatch started)
+    private static int RunGame(CommandLine options, DebugLog log)
     {
         var remote = RemoteConfigFile.Load(options.EffectiveRemoteConfigPath, log);
         using var preferences = new SqlitePreferenceStore(options.DataDirectory, log);
@@ -71,6 +69,6 @@ public static class DesktopApp
             ScreenSize = host.RenderSize,
             Dpi = host.Dpi,
         });
-        return host.Run(session, started);
+        return host.Run(session);
     }
 }

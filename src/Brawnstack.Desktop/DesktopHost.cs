@@ -68,12 +68,12 @@ public sealed class DesktopHost : IDisposable
         // Frames are paced here rather than by raylib, so that the benchmark can time the work apart from the wait.
         Raylib.SetTargetFPS(0);
         _scene = new SceneRenderer(_log);
-        _interface = new InterfaceRenderer(_scene.Textures, _log);
+        _interface = new InterfaceRenderer(_scene, _log);
         _log.Write($"Window {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()} opened, {Dpi:0} dpi.");
     }
 
     /// <returns>The process exit code.</returns>
-    public int Run(GameSession session, Stopwatch sinceStart)
+    public int Run(GameSession session)
     {
         if (_scene is null || _interface is null) throw new InvalidOperationException("Open the window first.");
         var world = session.World;
@@ -117,7 +117,7 @@ public sealed class DesktopHost : IDisposable
             Raylib.EndDrawing();
             input.Sample();
 
-            if (frames == 1) _log.Write($"First frame drawn {sinceStart.Elapsed.TotalSeconds:0.00} s after start.");
+            if (frames == 1) _log.Write($"First frame drawn {SinceProcessStart().TotalSeconds:0.00} s after the process started.");
             stats?.Add(Stopwatch.GetElapsedTime(frameStart));
             if (last) break;
             pacer.WaitForNextFrame(world.Time.TargetFrameRate, poll);
@@ -131,6 +131,12 @@ public sealed class DesktopHost : IDisposable
         }
         _log.Write($"Brawnstack desktop closing after {frames} frames.");
         return 0;
+    }
+
+    private static TimeSpan SinceProcessStart()
+    {
+        using var process = Process.GetCurrentProcess();
+        return DateTime.Now - process.StartTime;
     }
 
     public void Dispose()

@@ -19,15 +19,17 @@ public sealed class InterfaceRenderer : IDisposable
     private const float PressedScale = 0.96f;
 
     private readonly TextureCache _textures;
+    private readonly PreviewRenderer _previews;
     private readonly BoxPainter _boxes;
     private readonly UiFont _font;
     private readonly Dictionary<UIElement, TextLayout> _layouts = new(ReferenceEqualityComparer.Instance);
     private readonly List<UIElement> _stale = new();
     private long _frame;
 
-    public InterfaceRenderer(TextureCache textures, DebugLog log)
+    public InterfaceRenderer(SceneRenderer scene, DebugLog log)
     {
-        _textures = textures;
+        _textures = scene.Textures;
+        _previews = new PreviewRenderer(scene);
         _boxes = new BoxPainter(log);
         var fonts = Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
         _font = new UiFont(Path.Combine(fonts, "Brawnstack-Bold.ttf"), Path.Combine(fonts, "charset.txt"), log);
@@ -36,6 +38,7 @@ public sealed class InterfaceRenderer : IDisposable
     public void Draw(World world)
     {
         _frame++;
+        _previews.BeginFrame();
         var time = (float)world.Time.UnscaledTime;
         var items = world.Ui.CollectDrawList();
         for (var i = 0; i < items.Count; i++)
@@ -48,6 +51,9 @@ public sealed class InterfaceRenderer : IDisposable
             {
                 case TextLabel label:
                     DrawLabel(label, min, size, scale, alpha);
+                    break;
+                case ModelPreview preview:
+                    DrawPreview(preview, min, size, scale, alpha, time);
                     break;
                 case TextInput input:
                     DrawImage(input, min, size, scale, alpha);
@@ -63,13 +69,14 @@ public sealed class InterfaceRenderer : IDisposable
 
     public void Dispose()
     {
+        _previews.Dispose();
         _font.Dispose();
         _boxes.Dispose();
     }
 
     /// <summary>
     /// The element's screen rect after the visual scale of itself and every parent (tweens pulse them about their
-    /// pivots), and the scale from canvas units to these pixels.
+    /// pivots, a held button shrinks a little with its label), and the scale from canvas units to these pixels.
     /// </summary>
     private static (Vector2 Min, Vector2 Size, float Scale) VisualRect(UIElement element)
     {
@@ -78,25 +85,37 @@ public sealed class InterfaceRenderer : IDisposable
         for (var t = element.Transform; t is not null; t = t.Parent)
         {
             var e = t.GameObject.GetComponent<UIElement>();
-            if (e is null || e.Scale == Vector2.One) continue;
-            var s = new Vector2(MathF.Abs(e.Scale.X), MathF.Abs(e.Scale.Y));
+            if (e is null) continue;
+            var pressed = e is Button { IsPressed: true, Interactable: true };
+            if (e.Scale == Vector2.One && !pressed) continue;
             var (eMin, eSize) = e.ScreenRect;
-            var pivot = eMin + e.Pivot * eSize;
-            min = pivot + (min - pivot) * s;
-            size *= s;
-            scale *= MathF.Min(s.X, s.Y);
-        }
-        if (element is Button { IsPressed: true, Interactable: true })
-        {
-            var centre = min + size * 0.5f;
-            size *= PressedScale;
-            min = centre - size * 0.5f;
-            scale *= PressedScale;
+            if (e.Scale != Vector2.One)
+            {
+                var s = new Vector2(MathF.Abs(e.Scale.X), MathF.Abs(e.Scale.Y));
+                var pivot = eMin + e.Pivot * eSize;
+                min = pivot + (min - pivot) * s;
+                size *= s;
+                scale *= MathF.Min(s.X, s.Y);
+            }
+            if (pressed)
+            {
+                var centre = eMin + eSize * 0.5f;
+                min = centre + (min - centre) * PressedScale;
+                size *= PressedScale;
+                scale *= PressedScale;
+            }
         }
         return (min, size, scale);
     }
 
-    private void DrawImage(Image image, Vector2 min, Vector2 size, float scale, float alpha)
+    /// <summary>The model's picture, tinted by the preview's colour and shaped like any image; nothing without a model.</summary>
+    private void DrawPreview(ModelPreview preview, Vector2 min, Vector2 size, float scale, float alpha, float time)
+    {
+        var texture = _previews.Render(preview, size, time);
+        if (texture != 0) DrawImage(preview, min, size, scale, alpha, texture);
+    }
+
+    private void DrawImage(Image image, Vector2 min, Vector2 size, float scale, float alpha, uint texture = 0)
     {
         var shade = 1f;
         if (image is Button button)
@@ -121,7 +140,8 @@ public sealed class InterfaceRenderer : IDisposable
         if (style.Color.W <= 0.002f && (style.TopColor?.W ?? 0f) <= 0.002f
             && (style.Outline <= 0f || style.OutlineColor.W <= 0.002f) && style.ShadowColor.W <= 0.002f) return;
         if (image.FillMode != FillMode.None && style.FillAmount <= 0f) return;
-        if (image.Texture is { } texture) style.Texture = _textures.Get(texture);
+        if (texture != 0) style.Texture = texture;
+        else if (image.Texture is { } own) style.Texture = _textures.Get(own);
         _boxes.Draw(min, size, style);
     }
 

@@ -48,7 +48,6 @@ public sealed unsafe class UiFont : IDisposable
     }
 
     public int BaseSize { get; }
-    public Texture2D Atlas => _font.Texture;
 
     /// <summary>Line height in pixels at a font size.</summary>
     public float LineHeight(float size) => size * 1.12f;

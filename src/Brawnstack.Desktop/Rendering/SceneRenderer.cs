@@ -2,6 +2,7 @@ using System.Numerics;
 using Brawnstack.Engine;
 using Brawnstack.Engine.Diagnostics;
 using Brawnstack.Engine.Rendering;
+using Brawnstack.Engine.UI;
 using Raylib = Raylib_cs.Raylib;
 using Rlgl = Raylib_cs.Rlgl;
 
@@ -41,7 +42,7 @@ public sealed class SceneRenderer : IDisposable
     }
 
     public TextureCache Textures { get; }
-    public MeshCache Meshes => _meshes;
+    internal MeshCache Meshes => _meshes;
 
     public void Draw(World world)
     {
@@ -79,11 +80,7 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.DisableDepthMask();
         DrawList(_transparent, frame, opaque: false);
 
-        Rlgl.EnableDepthMask();
-        Rlgl.DisableDepthTest();
-        Rlgl.EnableBackfaceCulling();
-        Rlgl.DisableShader();
-        Rlgl.DisableTexture();
+        RestoreInterfaceState();
     }
 
     public void Dispose()
@@ -144,6 +141,7 @@ public sealed class SceneRenderer : IDisposable
         foreach (var renderer in _renderers)
         {
             if (renderer.IsDestroyed || !renderer.IsActiveAndEnabled) continue;
+            if (renderer.GameObject.Layer == ModelPreview.PreviewLayer) continue;
             switch (renderer)
             {
                 case SkinnedMeshRenderer skinned:
@@ -169,7 +167,11 @@ public sealed class SceneRenderer : IDisposable
         }
     }
 
-    private void Add(Renderer renderer, GpuMesh gpu, in Matrix4x4 world, float depth)
+    private void Add(Renderer renderer, GpuMesh gpu, in Matrix4x4 world, float depth) =>
+        AddItems(renderer, gpu, world, depth, _opaque, _transparent);
+
+    /// <summary>One draw per sub-mesh of <paramref name="renderer"/>, sorted into the opaque or the see-through list.</summary>
+    internal static void AddItems(Renderer renderer, GpuMesh gpu, in Matrix4x4 world, float depth, List<DrawItem> opaque, List<DrawItem> transparent)
     {
         var materials = renderer.Materials;
         for (var s = 0; s < gpu.SubMeshCount; s++)
@@ -178,9 +180,36 @@ public sealed class SceneRenderer : IDisposable
             var material = materials.Length == 0 ? DefaultMaterial : materials[Math.Min(s, materials.Length - 1)] ?? DefaultMaterial;
             if (material.Shader == ShaderKind.Sky) continue;
             var item = new DrawItem(gpu, s, material, world, depth);
-            if (material.Shader == ShaderKind.Shadow || material.Color.A < 0.999f) _transparent.Add(item);
-            else _opaque.Add(item);
+            if (material.Shader == ShaderKind.Shadow || material.Color.A < 0.999f) transparent.Add(item);
+            else opaque.Add(item);
         }
+    }
+
+    /// <summary>Draws opaque items front to back without blending, then see-through ones back to front over them.</summary>
+    internal void DrawSorted(List<DrawItem> opaque, List<DrawItem> transparent, in FrameLighting frame)
+    {
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        opaque.Sort(NearFirst);
+        Rlgl.DisableColorBlend();
+        DrawList(opaque, frame, opaque: true);
+        Rlgl.EnableColorBlend();
+        transparent.Sort(FarFirst);
+        Rlgl.DisableDepthMask();
+        DrawList(transparent, frame, opaque: false);
+        RestoreInterfaceState();
+    }
+
+    /// <summary>Back to what raylib's own 2D drawing expects.</summary>
+    internal static void RestoreInterfaceState()
+    {
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableColorBlend();
+        Rlgl.DisableShader();
+        Rlgl.DisableTexture();
     }
 
     private void DrawList(List<DrawItem> items, in FrameLighting frame, bool opaque)
@@ -211,5 +240,4 @@ public sealed class SceneRenderer : IDisposable
 
     private static Raylib_cs.Color ToRaylib(Color c) => new(c.RByte, c.GByte, c.BByte, c.AByte);
 
-    private readonly record struct DrawItem(GpuMesh Mesh, int SubMesh, Material Material, Matrix4x4 World, float Depth);
 }

@@ -68,8 +68,9 @@ public static class SceneShaderSources
             vec3 ambient = mix(u_groundAmbient, u_skyAmbient, n.y * 0.5 + 0.5);
             // Scaled so that a white face turned to a default sun comes out near white rather than clipped.
             vec3 lit = albedo.rgb * (ambient * 0.95 + u_lightColor * (diffuse * 0.8)) + u_emission;
-            // The same for every pixel of a draw, so a matte material skips the highlight at no cost.
-            if (u_gloss > 0.05)
+            // The same for every pixel of a draw, so a matte material (floors, walls) skips the highlight at no cost;
+            // below this glossiness it would hardly show.
+            if (u_gloss > 0.18)
             {
                 vec3 v = normalize(u_cameraPos - v_worldPos);
                 vec3 h = normalize(u_lightDir + v);

@@ -66,16 +66,6 @@ public sealed unsafe class TextureCache : IDisposable
         return entry.Id;
     }
 
-    /// <summary>A raylib texture handle for the interface's drawing calls.</summary>
-    public Raylib_cs.Texture2D GetRaylib(EngineTexture texture) => new()
-    {
-        Id = Get(texture),
-        Width = texture.Width,
-        Height = texture.Height,
-        Mipmaps = 1,
-        Format = PixelFormat.UncompressedR8G8B8A8,
-    };
-
     public void Dispose()
     {
         foreach (var entry in _entries.Values) Rlgl.UnloadTexture(entry.Id);

@@ -15,7 +15,7 @@ public sealed class RoutineRunner
     public Routine Start(Component owner, IEnumerator body)
     {
         var routine = new Routine(this, owner, body);
-        if (!owner.IsActiveAndEnabled)
+        if (owner.IsDestroyed || !owner.GameObject.ActiveInHierarchy)
         {
             // As an engine would: a routine cannot start on a hidden object.
             _world.Log.Write($"Routine not started: '{owner.GameObject.Name}' is inactive");

@@ -75,8 +75,9 @@ public static class CharacterModelBuilder
 
         var headTop = Point(scene, head, "HeadTop", HeadMeshFactory.Surface(0f, 0f) - positions[CharacterRig.Head]);
         var nameAnchor = Point(scene, head, "NameAnchor", headTop.LocalPosition + new Vector3(0, 0.14f, 0));
-        var cameraCenter = Point(scene, root.Transform, "CameraCenter", new Vector3(0, 1.1f, 0));
-        var cameraPosition = Point(scene, root.Transform, "CameraPosition", new Vector3(0, 1.6f, 5.5f));
+        // The look point sits below the chest so the lifter stands in the upper half, clear of the bottom bar.
+        var cameraCenter = Point(scene, root.Transform, "CameraCenter", new Vector3(0, 0.5f, 0));
+        var cameraPosition = Point(scene, root.Transform, "CameraPosition", new Vector3(0, 1.25f, 6.2f));
         var money = new[]
         {
             Point(scene, root.Transform, "MoneySpawnLeft", new Vector3(-0.32f, 1.25f, 0.3f)),

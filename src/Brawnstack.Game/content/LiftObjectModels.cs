@@ -8,7 +8,14 @@ namespace Brawnstack.Content;
 /// The models of the objects the character lifts. Each has its origin at the grip, where the fist closes, and its
 /// handle along the X axis, the hand point's grip axis; the character's size factor scales it from there.
 /// </summary>
-public static class LiftObjectModels
+/// <remarks>
+/// The models share one layout, made for the main (right) hand: +Z faces the camera, the object hangs below the grip
+/// (−Y), and anything large reaches outward (−X) rather than across the body. A curl turns the hand about X, so what
+/// hangs beside the thigh at rest swings up beside the head at the top of the lift without ever passing through the
+/// body, and the front face stays turned to the camera at both ends of the lift. Bodies are coloured by vertex tints
+/// over white materials: slot 0 matte, slot 1 shiny, slot 2 self-lit.
+/// </remarks>
+public static partial class LiftObjectModels
 {
     private static readonly Lazy<Mesh> SmallDumbbellMesh = new(BuildSmallDumbbell);
 

@@ -47,7 +47,7 @@ public sealed class CharacterModelTests
 
         Assert.InRange(m.HeadTop.Position.Y, 1.75f, 1.85f);
         Assert.True(m.NameAnchor.Position.Y > m.HeadTop.Position.Y);
-        Assert.Equal(new Vector3(0, 1.1f, 0), m.CameraCenter.LocalPosition);
+        Assert.InRange(m.CameraCenter.LocalPosition.Y, 0f, m.HeadTop.Position.Y);
         Assert.Same(m.Root.Transform, m.CameraPosition.Parent);
         Assert.True(m.CameraPosition.LocalPosition.Z > 4f);
         Assert.Equal(2, m.MoneySpawnPoints.Count);

@@ -35,7 +35,10 @@ internal sealed class DesktopProcess : IDisposable
         get { lock (_output) return _output.ToString(); }
     }
 
-    public static DesktopProcess Start(params string[] args)
+    public static DesktopProcess Start(params string[] args) => Start(new Dictionary<string, string?>(), args);
+
+    /// <param name="environment">Variables to set for the game, or to remove (a null value).</param>
+    public static DesktopProcess Start(IReadOnlyDictionary<string, string?> environment, params string[] args)
     {
         var start = new ProcessStartInfo(DotnetHost())
         {
@@ -43,6 +46,11 @@ internal sealed class DesktopProcess : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        foreach (var (name, value) in environment)
+        {
+            if (value is null) start.Environment.Remove(name);
+            else start.Environment[name] = value;
+        }
         start.ArgumentList.Add(DesktopDll);
         foreach (var a in args) start.ArgumentList.Add(a);
         var process = new Process { StartInfo = start };

@@ -52,29 +52,12 @@ public sealed class EconomyTests
         Assert.Equal(0, host.Player().Muscle);
     }
 
-    /// <summary>A second weight added to the running group, so tests do not depend on the authored prices.</summary>
-    private static LiftObjectData AddWeight(string id, int cost, int gain, int ads = 0)
-    {
-        var group = GameManager.instance.WeightGroup;
-        var item = (LiftObjectData)group.items[0].Copy();
-        item.Id = id;
-        item.Cost = cost;
-        item.MuscleGain = gain;
-        item.RequiredAdsToUnlock = ads;
-        item.Unlocked = false;
-        item.WatchedAds = 0;
-        item.index = group.items.Count;
-        item.ConnectedGroup = group;
-        group.items.Add(item);
-        return item;
-    }
-
     [Fact]
     public void Buying_with_exactly_enough_currency_selects_the_object_and_puts_it_in_the_hand()
     {
         using var host = Play.Returning();
         var game = GameManager.instance;
-        var bell = AddWeight("Test Bell", cost: 50, gain: 3);
+        var bell = Play.AddWeight("Test Bell", cost: 50, gain: 3);
         game.TotalCurrency = 49;
         bell.BuyObject(false, "Ingame");
         Assert.False(bell.Unlocked);
@@ -96,7 +79,7 @@ public sealed class EconomyTests
     public void Prices_apply_the_remote_multiplier_truncated()
     {
         using var host = Play.Returning(remote: new() { ["ItemCostMultiplier"] = "1.5" });
-        Assert.Equal(499, AddWeight("Odd", cost: 333, gain: 1).GetCost());
+        Assert.Equal(499, Play.AddWeight("Odd", cost: 333, gain: 1).GetCost());
     }
 
     [Fact]
@@ -106,7 +89,7 @@ public sealed class EconomyTests
         host.Preferences.SetString("PlayerInfo", Play.Bob);
         using var returning = host.Restart();
         returning.RunUntil(() => SDKManager.instance.IsWrapperReady, 2f);
-        var bell = AddWeight("Ad Bell", cost: 1_000_000, gain: 2, ads: 3);
+        var bell = Play.AddWeight("Ad Bell", cost: 1_000_000, gain: 2, ads: 3);
 
         void Watch(QVRewardedAdResult answer)
         {
@@ -137,8 +120,8 @@ public sealed class EconomyTests
         using var host = Play.Returning();
         host.RunUntil(() => SDKManager.instance.IsWrapperReady, 2f);
         var game = GameManager.instance;
-        var cash = AddWeight("Cash Bell", cost: 30, gain: 2);
-        var ad = AddWeight("Ad Bell", cost: 999, gain: 2);
+        var cash = Play.AddWeight("Cash Bell", cost: 30, gain: 2);
+        var ad = Play.AddWeight("Ad Bell", cost: 999, gain: 2);
         game.TotalCurrency = 100;
 
         Action<SDKManager.RewardedResult.Result>? handler = _ => { };

@@ -35,6 +35,32 @@ internal static class Play
         host.Run(1.2f);
     }
 
+    /// <summary>A weight added to the running group, so tests do not depend on the authored prices.</summary>
+    public static LiftObjectData AddWeight(string id, int cost, int gain, int ads = 0)
+    {
+        var group = GameManager.instance.WeightGroup;
+        var item = (LiftObjectData)group.items[0].Copy();
+        item.Id = id;
+        item.Cost = cost;
+        item.MuscleGain = gain;
+        item.RequiredAdsToUnlock = ads;
+        item.Unlocked = false;
+        item.WatchedAds = 0;
+        item.index = group.items.Count;
+        item.ConnectedGroup = group;
+        group.items.Add(item);
+        return item;
+    }
+
+    /// <summary>Unlocks weights up to <paramref name="level"/> (adding test weights as needed) by selecting them.</summary>
+    public static void ReachLevel(this HeadlessHost host, int level)
+    {
+        var group = GameManager.instance.WeightGroup;
+        while (group.items.Count <= level) AddWeight("Test Weight " + group.items.Count, 10, 1);
+        foreach (var item in group.items.Where(i => i.index <= level && !i.Unlocked).ToList()) group.SellectItem(item);
+        host.Step();
+    }
+
     /// <summary>Stops automatic lifts so a test counts only its own taps.</summary>
     public static void NoAutoLifts(this HeadlessHost host) => host.Player().IdleClickEnabled = false;
 }

@@ -51,19 +51,19 @@ public static class InterfaceBuilder
         manager.TopBar = bar.GameObject;
 
         var money = UiKit.Panel(bar.Transform, "Money Counter", Palette.Panel, 55)
-            .At(new Vector2(0, 0), new Vector2(0, 0), new Vector2(36, 60), new Vector2(460, 110));
+            .At(new Vector2(0, 0), new Vector2(0, 0), new Vector2(30, 60), new Vector2(420, 110));
         manager.moneyIcon = UiKit.Badge(money.Transform, "Money Icon", "$", Palette.Gold, Palette.GoldDark, 96)
             .At(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(8, 0), new Vector2(96, 96));
         manager.MoneyText = UiKit.Label(money.Transform, "Money Text", "0", 66)
-            .At(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(120, 0), new Vector2(320, 100));
+            .At(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(116, 0), new Vector2(290, 100));
         manager.MoneyText.Align = TextAlign.Left;
 
         var muscle = UiKit.Panel(bar.Transform, "Muscle Counter", Palette.Panel, 55)
-            .At(new Vector2(1, 0), new Vector2(1, 0), new Vector2(-36, 60), new Vector2(460, 110));
+            .At(new Vector2(1, 0), new Vector2(1, 0), new Vector2(-30, 60), new Vector2(420, 110));
         UiKit.Badge(muscle.Transform, "Muscle Icon", "肌", Palette.Muscle, Palette.MuscleDark, 96)
             .At(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(8, 0), new Vector2(96, 96));
         manager.MuscleText = UiKit.Label(muscle.Transform, "Muscle Text", "0", 66)
-            .At(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(120, 0), new Vector2(320, 100));
+            .At(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(116, 0), new Vector2(290, 100));
         manager.MuscleText.Align = TextAlign.Left;
 
         if (ads is not null) AdScreensBuilder.AdTimer(bar.Transform, ads);

@@ -1,0 +1,172 @@
+using System.Numerics;
+using Brawnstack.Engine;
+using Brawnstack.Engine.Rendering;
+using Brawnstack.Engine.UI;
+using Raylib = Raylib_cs.Raylib;
+using RenderTexture2D = Raylib_cs.RenderTexture2D;
+using Rlgl = Raylib_cs.Rlgl;
+
+namespace Brawnstack.Desktop.Rendering;
+
+/// <summary>
+/// Renders the model of an interface preview into a texture of its own: the model's meshes taken out of the world
+/// (relative to the model's root), centred, turned to the preview's rotation and slow spin, and seen from the
+/// preview's camera distance under a fixed studio light. The texture is drawn twice the preview's size and shown
+/// scaled down, which smooths its edges without multisampling.
+/// </summary>
+public sealed class PreviewRenderer : IDisposable
+{
+    private const int Supersample = 2;
+    private const int MaxSide = 1024;
+    private const long ReleaseAfterFrames = 300;
+
+    private static readonly Vector3 ToLight = Vector3.Normalize(new Vector3(-0.35f, 0.65f, 0.7f));
+
+    private readonly SceneRenderer _scene;
+    private readonly Dictionary<ModelPreview, Target> _targets = new(ReferenceEqualityComparer.Instance);
+    private readonly List<ModelPreview> _stale = new();
+    private readonly List<DrawItem> _opaque = new();
+    private readonly List<DrawItem> _transparent = new();
+    private readonly List<(Renderer Renderer, Matrix4x4 Relative, GpuMesh Mesh)> _parts = new();
+    private long _frame;
+
+    public PreviewRenderer(SceneRenderer scene) => _scene = scene;
+
+    public void BeginFrame()
+    {
+        _frame++;
+        if (_frame % 300 == 0) Prune();
+    }
+
+    /// <summary>Draws the preview's model; returns the GL texture holding it, or 0 when there is nothing to show.</summary>
+    public uint Render(ModelPreview preview, Vector2 pixelSize, float time)
+    {
+        var model = preview.Model;
+        if (model is null || model.IsDestroyed || !model.ActiveInHierarchy) return 0;
+        var width = Math.Clamp((int)MathF.Ceiling(pixelSize.X * Supersample), 8, MaxSide);
+        var height = Math.Clamp((int)MathF.Ceiling(pixelSize.Y * Supersample), 8, MaxSide);
+
+        if (!Matrix4x4.Invert(model.Transform.WorldMatrix, out var toModel)) return 0;
+        _parts.Clear();
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        Gather(model.Transform, toModel, ref min, ref max);
+        if (_parts.Count == 0) return 0;
+
+        var target = TargetFor(preview, width, height);
+        target.LastUsedFrame = _frame;
+
+        // Centred on the model's bounds, then turned: first to the preview's rotation, then by the spin about up.
+        var centre = (min + max) * 0.5f;
+        var spin = Matrix4x4.CreateRotationY(preview.Spin * time * MathF.PI / 180f);
+        var place = Matrix4x4.CreateTranslation(-centre) * Matrix4x4.CreateFromQuaternion(preview.RotationQuaternion) * spin;
+        var distance = Math.Max(0.05f, preview.CameraDistance);
+        var eye = new Vector3(0, 0, distance);
+        var view = Matrix4x4.CreateLookAt(eye, Vector3.Zero, Vector3.UnitY);
+        var projection = Matrix4x4.CreatePerspectiveFieldOfView(
+            Math.Clamp(preview.FieldOfView, 1f, 170f) * MathF.PI / 180f, (float)width / height, Math.Max(0.01f, distance * 0.02f), distance * 10f + 10f);
+        // Rendered upside down, so that its rows come out top first like every other texture the interface draws.
+        var flip = Matrix4x4.CreateScale(1f, -1f, 1f);
+        var frame = new FrameLighting(view * GlMatrix.ToGlDepthRange(projection) * flip, eye, ToLight,
+            new Vector3(1f, 0.98f, 0.94f), new Vector3(0.62f, 0.65f, 0.72f), new Vector3(0.36f, 0.34f, 0.33f));
+
+        _opaque.Clear();
+        _transparent.Clear();
+        foreach (var (renderer, relative, mesh) in _parts)
+        {
+            var world = relative * place;
+            var depth = distance - Vector3.Transform(Vector3.Zero, world).Z;
+            SceneRenderer.AddItems(renderer, mesh, world, depth, _opaque, _transparent);
+        }
+
+        Raylib.BeginTextureMode(target.Texture);
+        Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+        Rlgl.DrawRenderBatchActive();
+        _scene.DrawSorted(_opaque, _transparent, frame);
+        Raylib.EndTextureMode();
+        return target.Texture.Texture.Id;
+    }
+
+    public void Dispose()
+    {
+        foreach (var target in _targets.Values) Raylib.UnloadRenderTexture(target.Texture);
+        _targets.Clear();
+    }
+
+    /// <summary>Every drawable part under <paramref name="t"/>, with its matrix relative to the model's root.</summary>
+    private void Gather(Transform t, in Matrix4x4 toModel, ref Vector3 min, ref Vector3 max)
+    {
+        var go = t.GameObject;
+        if (!go.ActiveInHierarchy) return;
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case SkinnedMeshRenderer { IsActiveAndEnabled: true } skinned:
+                {
+                    // A posed body is baked in world space already; only the way back to the model's space is needed.
+                    var posed = _scene.Meshes.GetSkinned(skinned);
+                    if (posed is null) break;
+                    _parts.Add((skinned, toModel, posed.Gpu));
+                    Grow(posed.BoundsMin, posed.BoundsMax, toModel, ref min, ref max);
+                    break;
+                }
+                case MeshRenderer { IsActiveAndEnabled: true, Mesh: { } mesh } rigid:
+                {
+                    var gpu = _scene.Meshes.Get(mesh);
+                    if (gpu is null) break;
+                    var relative = rigid.Transform.WorldMatrix * toModel;
+                    _parts.Add((rigid, relative, gpu));
+                    Grow(mesh.BoundsMin, mesh.BoundsMax, relative, ref min, ref max);
+                    break;
+                }
+            }
+        }
+        for (var i = 0; i < t.ChildCount; i++) Gather(t.GetChild(i), toModel, ref min, ref max);
+    }
+
+    private static void Grow(Vector3 boxMin, Vector3 boxMax, in Matrix4x4 m, ref Vector3 min, ref Vector3 max)
+    {
+        for (var corner = 0; corner < 8; corner++)
+        {
+            var p = new Vector3((corner & 1) == 0 ? boxMin.X : boxMax.X, (corner & 2) == 0 ? boxMin.Y : boxMax.Y, (corner & 4) == 0 ? boxMin.Z : boxMax.Z);
+            var q = Vector3.Transform(p, m);
+            min = Vector3.Min(min, q);
+            max = Vector3.Max(max, q);
+        }
+    }
+
+    private Target TargetFor(ModelPreview preview, int width, int height)
+    {
+        if (_targets.TryGetValue(preview, out var target))
+        {
+            if (target.Texture.Texture.Width == width && target.Texture.Texture.Height == height) return target;
+            Raylib.UnloadRenderTexture(target.Texture);
+        }
+        var texture = Raylib.LoadRenderTexture(width, height);
+        Raylib.SetTextureFilter(texture.Texture, Raylib_cs.TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(texture.Texture, Raylib_cs.TextureWrap.Clamp);
+        target = new Target { Texture = texture };
+        _targets[preview] = target;
+        return target;
+    }
+
+    private void Prune()
+    {
+        _stale.Clear();
+        foreach (var (preview, target) in _targets)
+            if (preview.IsDestroyed || _frame - target.LastUsedFrame > ReleaseAfterFrames) _stale.Add(preview);
+        foreach (var preview in _stale)
+        {
+            Raylib.UnloadRenderTexture(_targets[preview].Texture);
+            _targets.Remove(preview);
+        }
+    }
+
+    private sealed class Target
+    {
+        public RenderTexture2D Texture;
+        public long LastUsedFrame;
+    }
+}
