@@ -23,6 +23,12 @@ public sealed class CurrentItemUI : Component
 
     private int _shownGain = int.MinValue;
 
+    /// <summary>The panel's scale at rest: every pop starts and ends there, so pops never add up.</summary>
+    private Vector2? _restScale;
+
+    /// <summary>Set by a pop until the ring drops below the pop mark again: one pop per lift.</summary>
+    private bool _poppedThisLift;
+
     public LiftObjectData? Item => connectedItem?.ObjectInfo;
 
     protected override void OnCreate() => instance ??= this;
@@ -58,13 +64,9 @@ public sealed class CurrentItemUI : Component
         if (trigger && FillImage.FillAmount >= 0.95f)
         {
             FillImage.FillAmount = 0;
-            var panel = Panel ?? (UIElement?)GameObject.GetComponent<UIElement>();
-            if (panel is not null)
-            {
-                var grown = panel.Scale + new Vector2(0.05f);
-                panel.ScaleTo(grown, 0.025f).SetLoops(2, LoopMode.Yoyo);
-            }
+            Pop();
             trigger = false;
+            _poppedThisLift = true;
         }
 
         var animator = GameManager.instance?.playerCharacter?.characterController.animator;
@@ -72,9 +74,26 @@ public sealed class CurrentItemUI : Component
         var state = animator.GetCurrentStateInfo(1);
         if (state.IsTag("Bicep"))
         {
-            trigger = true;
-            FillImage.FillAmount = state.NormalizedTime - MathF.Floor(state.NormalizedTime);
+            var fill = state.NormalizedTime - MathF.Floor(state.NormalizedTime);
+            // The last few frames of a lift all read 0.95 or more; only the first of them pops.
+            if (fill < 0.95f) _poppedThisLift = false;
+            trigger = !_poppedThisLift;
+            FillImage.FillAmount = _poppedThisLift ? 0 : fill;
         }
-        else FillImage.FillAmount = 0;
+        else
+        {
+            _poppedThisLift = false;
+            FillImage.FillAmount = 0;
+        }
+    }
+
+    private void Pop()
+    {
+        var panel = Panel ?? (UIElement?)GameObject.GetComponent<UIElement>();
+        if (panel is null) return;
+        _restScale ??= panel.Scale;
+        World.Tweens.Kill(panel);
+        panel.Scale = _restScale.Value;
+        panel.ScaleTo(_restScale.Value + new Vector2(0.05f), 0.025f).SetLoops(2, LoopMode.Yoyo);
     }
 }
