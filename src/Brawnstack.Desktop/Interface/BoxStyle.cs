@@ -3,7 +3,7 @@ using Brawnstack.Engine.UI;
 
 namespace Brawnstack.Desktop.Interface;
 
-/// <summary>How one interface box looks, in screen pixels and premultiplied-free RGBA with the element's alpha in.</summary>
+/// <summary>How one interface box looks: sizes in screen pixels, colours as straight RGBA with the element's alpha in.</summary>
 public struct BoxStyle
 {
     public Vector4 Color;

@@ -11,7 +11,8 @@ namespace Brawnstack.Desktop.Interface;
 
 /// <summary>
 /// Draws the interface over the scene, back to front as the game's draw list orders it: boxes (images, buttons,
-/// text fields) and text. The game decides what shows; this only turns the controls' settings into pixels.
+/// text fields), model previews and text. The game decides what shows; this only turns the controls' settings
+/// into pixels.
 /// </summary>
 public sealed class InterfaceRenderer : IDisposable
 {
@@ -108,7 +109,11 @@ public sealed class InterfaceRenderer : IDisposable
         return (min, size, scale);
     }
 
-    /// <summary>The model's picture, tinted by the preview's colour and shaped like any image; nothing without a model.</summary>
+    /// <summary>
+    /// The model's picture, tinted by the preview's colour and shaped like any image; nothing without a model (an
+    /// empty preview is not a white box). Rendered here, between the boxes, rather than before the frame: software
+    /// GL then starts on the scene already drawn while the interface is still being built.
+    /// </summary>
     private void DrawPreview(ModelPreview preview, Vector2 min, Vector2 size, float scale, float alpha, float time)
     {
         var texture = _previews.Render(preview, size, time);

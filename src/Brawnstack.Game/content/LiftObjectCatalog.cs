@@ -1,30 +1,86 @@
 using System.Numerics;
 using Brawnstack.Engine;
+using Brawnstack.Engine.Rendering;
 
 namespace Brawnstack.Content;
 
 /// <summary>The authored lift objects of the "Weight" group, in progression order.</summary>
+/// <remarks>
+/// Progression model. Muscle sells one to one, so the time spent on an object is the next object's cost divided by
+/// the income while holding it: gain × Earning multiplier × lifts per second. A new player manages about one lift a
+/// second (taps while each 0.8 s curl plays, and the automatic lift every 3 s), so the first step, 50 for a gain of
+/// 1, takes under a minute. Prices grow ×2.64 a step, from 50 to 1.9 billion for the planet, close to the
+/// largest int (a remote cost multiplier above 1.1 would take the planet's price past it). Gains grow ×3 and ×2.3 at first, then ×1.6–1.7: the upgrades
+/// bought alongside raise income from 1 to about 17 muscle a second per point of gain, so with faster gains the
+/// late objects would arrive in minutes. Played straight through with upgrades bought whenever one costs under a
+/// third of the next object, each step takes about a third longer than the one before, from under a minute to two
+/// hours for the planet: some seven hours of active play in all, stretched further by idle time and the offline
+/// cap, shortened by powerups. Three objects can also be unlocked with rewarded ads instead of currency.
+/// </remarks>
 public static class LiftObjectCatalog
 {
+    /// <summary>
+    /// Previews put their camera <see cref="LiftObject.ItemUIScale"/> metres from the object's centre; this many
+    /// metres per metre of the object's bounding-box diagonal make every object fill its preview about equally.
+    /// </summary>
+    public const float PreviewDistancePerMetre = 2.1f;
+
+    /// <summary>
+    /// How held objects sit in the hand: turned 30° about the grip so that what hangs below the fist hangs straight
+    /// down at rest (the relaxed wrist points the fist's knuckles forward) and leans toward the camera at the top.
+    /// </summary>
+    public static readonly Quaternion HangingHold = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 30f * MathF.PI / 180f);
+
+    private static readonly Vector3 FrontThreeQuarter = new(15, -30, 0);
+
     public static List<Unlockable> Create() => new()
     {
-        Item("Small Dumbbell", cost: 0, gain: 1, LiftObjectModels.SmallDumbbell),
+        Item("Small Dumbbell", cost: 0, gain: 1, LiftObjectModels.SmallDumbbell, hold: Quaternion.Identity, ui: new Vector3(20, 35, 0)),
+        Item("Big Dumbbell", cost: 50, gain: 3, LiftObjectModels.BigDumbbell, ui: new Vector3(20, 35, 0)),
+        Item("Kettlebell", cost: 130, gain: 7, LiftObjectModels.Kettlebell),
+        Item("Medicine Ball", cost: 350, gain: 12, LiftObjectModels.MedicineBall, ads: 1),
+        Item("Barbell", cost: 920, gain: 20, LiftObjectModels.Barbell, ui: new Vector3(20, 30, 0)),
+        Item("Sandbag", cost: 2_400, gain: 33, LiftObjectModels.Sandbag),
+        Item("Tyre", cost: 6_400, gain: 55, LiftObjectModels.Tyre),
+        Item("Anvil", cost: 17_000, gain: 90, LiftObjectModels.Anvil),
+        Item("Wheelbarrow", cost: 44_000, gain: 150, LiftObjectModels.Wheelbarrow),
+        Item("Motorbike", cost: 120_000, gain: 250, LiftObjectModels.Motorbike, ads: 2),
+        Item("Car", cost: 310_000, gain: 400, LiftObjectModels.Car),
+        Item("Cow", cost: 810_000, gain: 650, LiftObjectModels.Cow),
+        Item("Boat", cost: 2_100_000, gain: 1_100, LiftObjectModels.Boat),
+        Item("Truck", cost: 5_700_000, gain: 1_800, LiftObjectModels.Truck),
+        Item("Tank", cost: 15_000_000, gain: 3_000, LiftObjectModels.Tank),
+        Item("House", cost: 39_000_000, gain: 5_000, LiftObjectModels.House),
+        Item("Whale", cost: 100_000_000, gain: 8_000, LiftObjectModels.Whale, ads: 3),
+        Item("Rocket", cost: 270_000_000, gain: 13_000, LiftObjectModels.Rocket),
+        Item("Meteor", cost: 720_000_000, gain: 21_000, LiftObjectModels.Meteor),
+        Item("Planet", cost: 1_900_000_000, gain: 34_000, LiftObjectModels.Planet),
     };
 
-    private static LiftObjectData Item(string id, int cost, int gain, Func<Scene, GameObject> model) => new()
+    private static LiftObjectData Item(string id, int cost, int gain, Func<Scene, GameObject> model, int ads = 0,
+        Quaternion? hold = null, Vector3? ui = null) => new()
     {
         Id = id,
         name = id,
         Cost = cost,
         MuscleGain = gain,
+        RequiredAdsToUnlock = ads,
         Prefab = new Prefab<LiftObject>(id, scene =>
         {
             var go = model(scene);
             var lift = go.AddComponent<LiftObject>();
-            lift.HoldRot = Quaternion.Identity;
-            lift.ItemUIRot = new Vector3(20, 35, 0);
-            lift.ItemUIScale = 1f;
+            lift.HoldRot = hold ?? HangingHold;
+            lift.ItemUIRot = ui ?? FrontThreeQuarter;
+            lift.ItemUIScale = PreviewScale(go);
             return lift;
         }),
     };
+
+    private static float PreviewScale(GameObject go)
+    {
+        var mesh = go.GetComponent<MeshRenderer>()?.Mesh;
+        if (mesh is null) return 1f;
+        var diagonal = (mesh.BoundsMax - mesh.BoundsMin).Length();
+        return diagonal > 1e-4f ? PreviewDistancePerMetre * diagonal : 1f;
+    }
 }

@@ -38,7 +38,7 @@ public static partial class LiftObjectModels
         var hide = Color.FromHex("#F7F4EE");
         var spots = Color.FromHex("#2B2F36");
         var pink = Color.FromHex("#FF9FB5");
-        using (Tilt(b, -30f))
+        using (Droop(b, 30f))
         {
             b.Slot = Matte;
             b.Color = hide;
@@ -96,7 +96,7 @@ public static partial class LiftObjectModels
         var b = new MeshBuilder();
         var wall = Color.FromHex("#FFF1D6");
         var roof = Color.FromHex("#E8473F");
-        using (Tilt(b, -10f))
+        using (Droop(b, 10f))
         {
             b.Slot = Matte;
             b.Color = Color.FromHex("#9C6B3F");
@@ -143,7 +143,7 @@ public static partial class LiftObjectModels
     {
         var b = new MeshBuilder();
         var blue = Color.FromHex("#3D6FD9");
-        using (Tilt(b, -32f))
+        using (Droop(b, 38f, 0.92f))
         {
             b.Slot = Shiny;
             b.Color = blue;
@@ -191,7 +191,7 @@ public static partial class LiftObjectModels
     {
         var b = new MeshBuilder();
         var red = Color.FromHex("#FF4D4D");
-        using (Tilt(b, -40f))
+        using (Droop(b, 42f))
         {
             b.Slot = Shiny;
             b.Color = Steel;
@@ -218,7 +218,7 @@ public static partial class LiftObjectModels
             b.Disc(axis + new Vector3(0.129f, 0, 0), Vector3.UnitX, 0.08f, 14);
             b.Slot = Shiny;
             b.Color = red;
-            foreach (var angle in new[] { 0f, MathF.PI / 2, MathF.PI, 3 * MathF.PI / 2 })
+            foreach (var angle in new[] { MathF.PI / 4, 3 * MathF.PI / 4, 5 * MathF.PI / 4, 7 * MathF.PI / 4 })
             {
                 using (b.Push(axis, Quaternion.CreateFromAxisAngle(Vector3.UnitX, angle)))
                     Extrude(b, new Vector2[] { new(0.04f, 0.1f), new(-0.2f, 0.1f), new(0.02f, 0.22f), new(0.06f, 0.22f) }, -0.012f, 0.012f);
@@ -238,33 +238,32 @@ public static partial class LiftObjectModels
     private static Mesh BuildMeteor()
     {
         var b = new MeshBuilder();
-        var centre = new Vector3(-0.2f, -0.46f, 0);
+        var centre = new Vector3(-0.2f, -0.42f, 0);
         b.Slot = Shiny;
         b.Color = Color.FromHex("#5B6470");
         b.Torus(new Vector3(0, -0.045f, 0), Vector3.UnitZ, 0.045f, 0.012f, 14, 6);
         b.Cylinder(new Vector3(0, -0.09f, 0), centre * 0.55f, 0.016f, 8);
         b.Slot = Matte;
-        b.Color = Color.FromHex("#4A3F3A");
-        var rock = Color.FromHex("#4A3F3A");
-        var warm = Color.FromHex("#7A4A34");
-        Rock(b, centre, new Vector3(0.4f, 0.36f, 0.34f), 11, 0.22f, 2, (normal, bump) =>
+        var rock = Color.FromHex("#6E5E55");
+        var warm = Color.FromHex("#9A5A3A");
+        Rock(b, centre, new Vector3(0.34f, 0.31f, 0.3f), 11, 0.22f, 2, (normal, bump) =>
         {
             // Molten cracks glow in the hollows; faces turned down (toward where it fell from) are scorched warm.
-            if (bump < -0.28f) return (Color.FromHex("#FFB23F"), Glow);
-            if (bump < -0.16f) return (Color.FromHex("#FF6A1A"), Glow);
+            if (bump < -0.2f) return (Color.FromHex("#FFC24A"), Glow);
+            if (bump < -0.06f) return (Color.FromHex("#FF6A1A"), Glow);
             return (Color.Lerp(rock, warm, Math.Clamp(-normal.Y, 0f, 1f)), Matte);
         });
         b.Color = Color.FromHex("#3A302C");
-        Rock(b, centre + new Vector3(-0.42f, 0.16f, 0.05f), new Vector3(0.08f, 0.07f, 0.07f), 3, 0.3f, 0);
-        Rock(b, centre + new Vector3(0.2f, -0.4f, -0.04f), new Vector3(0.06f, 0.05f, 0.05f), 5, 0.3f, 0);
+        Rock(b, centre + new Vector3(-0.38f, 0.14f, 0.05f), new Vector3(0.07f, 0.06f, 0.06f), 3, 0.3f, 0);
+        Rock(b, centre + new Vector3(-0.3f, -0.3f, -0.04f), new Vector3(0.05f, 0.045f, 0.045f), 5, 0.3f, 0);
         return b.ToMesh("Meteor");
     }
 
     private static Mesh BuildPlanet()
     {
         var b = new MeshBuilder();
-        var centre = new Vector3(-0.3f, -0.56f, 0);
-        const float radius = 0.42f;
+        var centre = new Vector3(-0.22f, -0.48f, 0);
+        const float radius = 0.36f;
         var pole = Vector3.Normalize(new Vector3(0.35f, 0.82f, 0.45f));
         var poleTop = centre + pole * radius;
 
@@ -282,10 +281,10 @@ public static partial class LiftObjectModels
             b.Sphere(Vector3.Zero, radius, 22, 14);
             b.Slot = Matte;
             b.Color = White;
-            b.Ellipsoid(new Vector3(0, radius - 0.03f, 0), new Vector3(0.17f, 0.06f, 0.17f), 12, 5);
-            b.Ellipsoid(new Vector3(0, -radius + 0.03f, 0), new Vector3(0.14f, 0.05f, 0.14f), 12, 5);
+            b.Ellipsoid(new Vector3(0, radius - 0.025f, 0), new Vector3(0.14f, 0.05f, 0.14f), 12, 5);
+            b.Ellipsoid(new Vector3(0, -radius + 0.025f, 0), new Vector3(0.12f, 0.045f, 0.12f), 12, 5);
             b.Color = Color.FromHex("#4CC46A");
-            foreach (var (lat, lon, size) in new[] { (0.35f, 0.3f, 0.17f), (-0.25f, 1.2f, 0.14f), (0.1f, 2.6f, 0.19f), (-0.45f, 4.0f, 0.12f), (0.5f, 5.0f, 0.13f) })
+            foreach (var (lat, lon, size) in new[] { (0.35f, 0.3f, 0.15f), (-0.25f, 1.2f, 0.12f), (0.1f, 2.6f, 0.16f), (-0.45f, 4.0f, 0.1f), (0.5f, 5.0f, 0.11f) })
             {
                 var (sl, cl) = MathF.SinCos(lat);
                 var (so, co) = MathF.SinCos(lon);
@@ -295,7 +294,7 @@ public static partial class LiftObjectModels
             }
             // The rings lie in the equator's plane; both faces are drawn so they show from above and below.
             b.Slot = Matte;
-            foreach (var (inner, outer, hex) in new[] { (0.52f, 0.6f, "#FFD9A0"), (0.61f, 0.7f, "#E0A060") })
+            foreach (var (inner, outer, hex) in new[] { (0.44f, 0.51f, "#FFD9A0"), (0.52f, 0.6f, "#E0A060") })
             {
                 b.Color = Color.FromHex(hex);
                 b.Annulus(Vector3.Zero, Vector3.UnitY, inner, outer, 40);

@@ -146,18 +146,18 @@ public static partial class LiftObjectModels
         var b = new MeshBuilder();
         b.Slot = Matte;
         b.Color = Color.FromHex("#D9A441");
-        var a = new Vector3(-0.34f, -0.15f, 0);
-        var c = new Vector3(0.04f, -0.15f, 0);
+        var a = new Vector3(-0.42f, -0.15f, 0);
+        var c = new Vector3(-0.02f, -0.15f, 0);
         b.Capsule(a, c, 0.125f, 16, 5);
         b.Color = Rubber;
-        foreach (var x in new[] { -0.26f, -0.04f })
+        foreach (var x in new[] { -0.34f, -0.1f })
             b.Torus(new Vector3(x, -0.15f, 0), Vector3.UnitX, 0.126f, 0.011f, 20, 4);
         b.Color = Color.FromHex("#FF4D4D");
-        b.Torus(new Vector3(-0.15f, -0.15f, 0), Vector3.UnitX, 0.127f, 0.02f, 20, 4);
+        b.Torus(new Vector3(-0.22f, -0.15f, 0), Vector3.UnitX, 0.127f, 0.02f, 20, 4);
         b.Color = Rubber;
         Span<Vector3> handle = stackalloc Vector3[]
         {
-            new(-0.085f, -0.04f, 0), new(-0.065f, -0.008f, 0), new(-0.03f, 0, 0), new(0.03f, 0, 0), new(0.065f, -0.008f, 0), new(0.085f, -0.04f, 0),
+            new(-0.08f, -0.04f, 0), new(-0.06f, -0.008f, 0), new(-0.03f, 0, 0), new(0.03f, 0, 0), new(0.06f, -0.008f, 0), new(0.08f, -0.04f, 0),
         };
         Span<float> radii = stackalloc float[] { 0.013f, 0.013f, 0.013f, 0.013f, 0.013f, 0.013f };
         b.Sweep(handle, radii, 8);

@@ -40,9 +40,12 @@ public static partial class LiftObjectModels
         return go;
     }
 
-    /// <summary>Pieces placed inside this scope sit tilted about Z (the picture plane) around <paramref name="pivot"/>.</summary>
-    private static MeshBuilder.TransformScope Tilt(MeshBuilder b, float degrees, Vector3 pivot = default) =>
-        b.Push(Matrix4x4.CreateTranslation(-pivot) * Matrix4x4.CreateRotationZ(degrees * MathF.PI / 180f) * Matrix4x4.CreateTranslation(pivot));
+    /// <summary>
+    /// Pieces placed inside this scope hang from the grip: turned in the picture plane so that the outer (−X) end drops
+    /// by <paramref name="degrees"/>, and scaled about the grip by <paramref name="scale"/> to fit the frame.
+    /// </summary>
+    private static MeshBuilder.TransformScope Droop(MeshBuilder b, float degrees, float scale = 1f) =>
+        b.Push(Matrix4x4.CreateScale(scale) * Matrix4x4.CreateRotationZ(degrees * MathF.PI / 180f));
 
     /// <summary>
     /// A flat slab with the given outline (any simple polygon in X-Y, either way round) between two depths: side

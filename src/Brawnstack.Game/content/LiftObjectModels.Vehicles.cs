@@ -41,7 +41,7 @@ public static partial class LiftObjectModels
     {
         var b = new MeshBuilder();
         var wood = Color.FromHex("#C98B4A");
-        using (Tilt(b, -14f))
+        using (Droop(b, 14f))
         {
             b.Slot = Matte;
             b.Color = wood;
@@ -72,7 +72,7 @@ public static partial class LiftObjectModels
     {
         var b = new MeshBuilder();
         var red = Color.FromHex("#FF4D4D");
-        using (Tilt(b, -12f))
+        using (Droop(b, 12f))
         {
             b.Slot = Shiny;
             b.Color = Steel;
@@ -111,8 +111,9 @@ public static partial class LiftObjectModels
             b.Slot = Glow;
             b.Color = Color.FromHex("#FFF1B8");
             b.Cylinder(new Vector3(-0.65f, -0.03f, 0), new Vector3(-0.68f, -0.035f, 0), 0.04f, 12);
-            Wheel(b, new Vector3(-0.17f, -0.3f, 0), 0.14f, 0.075f, Steel, 18);
-            Wheel(b, new Vector3(-0.72f, -0.3f, 0), 0.14f, 0.075f, Steel, 18);
+            b.Slot = Matte;
+            Wheel(b, new Vector3(-0.17f, -0.3f, 0), 0.14f, 0.075f, Color.FromHex("#5B6470"), 18);
+            Wheel(b, new Vector3(-0.72f, -0.3f, 0), 0.14f, 0.075f, Color.FromHex("#5B6470"), 18);
         }
         return b.ToMesh("Motorbike");
     }
@@ -120,7 +121,7 @@ public static partial class LiftObjectModels
     private static Mesh BuildCar()
     {
         var b = new MeshBuilder();
-        using (Tilt(b, -24f))
+        using (Droop(b, 30f, 0.92f))
         {
             b.Slot = Shiny;
             b.Color = Steel;
@@ -165,7 +166,7 @@ public static partial class LiftObjectModels
     private static Mesh BuildBoat()
     {
         var b = new MeshBuilder();
-        using (Tilt(b, -22f))
+        using (Droop(b, 30f, 0.88f))
         {
             b.Slot = Matte;
             b.Color = Rubber;
@@ -207,7 +208,7 @@ public static partial class LiftObjectModels
     private static Mesh BuildTruck()
     {
         var b = new MeshBuilder();
-        using (Tilt(b, -18f))
+        using (Droop(b, 30f, 0.86f))
         {
             b.Slot = Shiny;
             b.Color = Steel;
@@ -245,7 +246,7 @@ public static partial class LiftObjectModels
         var b = new MeshBuilder();
         var green = Color.FromHex("#6B9E3D");
         var dark = Color.FromHex("#4E7A2B");
-        using (Tilt(b, -16f))
+        using (Droop(b, 26f, 0.9f))
         {
             b.Slot = Matte;
             b.Color = dark;

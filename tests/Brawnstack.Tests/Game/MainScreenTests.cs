@@ -48,6 +48,8 @@ public sealed class MainScreenTests
     {
         using var host = Play.Returning();
         var ui = UIManager.instance;
+        // Only the two test weights are left to unlock.
+        GameManager.instance.WeightGroup.items.RemoveAll(i => !i.Unlocked);
         var a = Play.AddWeight("A", 10, 2);
         var b = Play.AddWeight("B", 20, 3);
         host.Step();
@@ -122,7 +124,7 @@ public sealed class MainScreenTests
         using var game = host.Restart();
         game.Run(0.5f);
         var ui = UIManager.instance;
-        var locked = Play.AddWeight("Ad Bell", 999, 5, ads: 2);
+        var early = Play.AddWeight("Early Ad Bell", 999, 5, ads: 2);
         // The panel shows, then its button joins the level rule at its first frame.
         game.Step();
         game.Step();
@@ -130,12 +132,8 @@ public sealed class MainScreenTests
         Assert.Contains(button, ui.RewardedButtons);
         Assert.False(button.GameObject.ActiveSelf);
 
-        // Reach level 3 with weights after the one that needs ads.
-        var group = GameManager.instance.WeightGroup;
-        group.items.Remove(locked);
         game.ReachLevel(3);
-        locked.index = group.items.Count;
-        group.items.Add(locked);
+        var locked = Play.AddWeight("Ad Bell", 999, 5, ads: 2);
         game.Step();
         game.Step();
         Assert.Same(locked, ui.nextItemUI.liftObject);

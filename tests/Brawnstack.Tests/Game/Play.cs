@@ -35,7 +35,10 @@ internal static class Play
         host.Run(1.2f);
     }
 
-    /// <summary>A weight added to the running group, so tests do not depend on the authored prices.</summary>
+    /// <summary>
+    /// A weight put into the running group right after the unlocked ones (the locked authored weights move behind
+    /// it), so tests do not depend on the authored prices.
+    /// </summary>
     public static LiftObjectData AddWeight(string id, int cost, int gain, int ads = 0)
     {
         var group = GameManager.instance.WeightGroup;
@@ -46,11 +49,18 @@ internal static class Play
         item.RequiredAdsToUnlock = ads;
         item.Unlocked = false;
         item.WatchedAds = 0;
-        item.index = group.items.Count;
         item.ConnectedGroup = group;
-        group.items.Add(item);
+        var at = group.items.FindLastIndex(i => i.Unlocked) + 1;
+        while (at < group.items.Count && added.Contains(group.items[at])) at++;
+        group.items.Insert(at, item);
+        added.Add(item);
+        for (var i = 0; i < group.items.Count; i++) group.items[i].index = i;
+        // The panels keep a still-locked weight; let them choose again with the new one in the list.
+        if (UIManager.instance is { } ui) ui.NextWeightItem = ui.SecondNextWeightItem = null;
         return item;
     }
+
+    private static readonly HashSet<Unlockable> added = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>Unlocks weights up to <paramref name="level"/> (adding test weights as needed) by selecting them.</summary>
     public static void ReachLevel(this HeadlessHost host, int level)
