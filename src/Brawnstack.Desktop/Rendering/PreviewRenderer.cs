@@ -20,6 +20,9 @@ public sealed class PreviewRenderer : IDisposable
     private const int MaxSide = 1024;
     private const long ReleaseAfterFrames = 300;
 
+    // A slowly turning model looks as smooth at half the frame rate, for half the cost.
+    private const long FramesBetweenRenders = 2;
+
     private static readonly Vector3 ToLight = Vector3.Normalize(new Vector3(-0.35f, 0.65f, 0.7f));
 
     private readonly SceneRenderer _scene;
@@ -46,6 +49,13 @@ public sealed class PreviewRenderer : IDisposable
         var width = Math.Clamp((int)MathF.Ceiling(pixelSize.X * Supersample), 8, MaxSide);
         var height = Math.Clamp((int)MathF.Ceiling(pixelSize.Y * Supersample), 8, MaxSide);
 
+        if (_targets.TryGetValue(preview, out var kept) && kept.Version == preview.Version && kept.Texture.Texture.Width == width
+            && kept.Texture.Texture.Height == height && _frame - kept.RenderedFrame < FramesBetweenRenders && kept.HasPicture)
+        {
+            kept.LastUsedFrame = _frame;
+            return kept.Texture.Texture.Id;
+        }
+
         if (!Matrix4x4.Invert(model.Transform.WorldMatrix, out var toModel)) return 0;
         _parts.Clear();
         var min = new Vector3(float.MaxValue);
@@ -55,6 +65,9 @@ public sealed class PreviewRenderer : IDisposable
 
         var target = TargetFor(preview, width, height);
         target.LastUsedFrame = _frame;
+        target.RenderedFrame = _frame;
+        target.Version = preview.Version;
+        target.HasPicture = true;
 
         // Centred on the model's bounds, then turned: first to the preview's rotation, then by the spin about up.
         var centre = (min + max) * 0.5f;
@@ -167,6 +180,8 @@ public sealed class PreviewRenderer : IDisposable
     private sealed class Target
     {
         public RenderTexture2D Texture;
-        public long LastUsedFrame;
+        public long LastUsedFrame, RenderedFrame;
+        public int Version;
+        public bool HasPicture;
     }
 }

@@ -248,9 +248,11 @@ public static partial class LiftObjectModels
         var warm = Color.FromHex("#9A5A3A");
         Rock(b, centre, new Vector3(0.34f, 0.31f, 0.3f), 11, 0.22f, 2, (normal, bump) =>
         {
-            // Molten cracks glow in the hollows; faces turned down (toward where it fell from) are scorched warm.
-            if (bump < -0.2f) return (Color.FromHex("#FFC24A"), Glow);
-            if (bump < -0.06f) return (Color.FromHex("#FF6A1A"), Glow);
+            // Molten veins run where a finer noise crosses zero, so they wind all round the rock as lines; faces
+            // turned down (toward where it fell from) are scorched warm.
+            var vein = MathF.Abs(Noise(normal * 3.1f, 29));
+            if (vein < 0.05f) return (Color.FromHex("#FFC24A"), Glow);
+            if (vein < 0.12f || bump < -0.25f) return (Color.FromHex("#FF6A1A"), Glow);
             return (Color.Lerp(rock, warm, Math.Clamp(-normal.Y, 0f, 1f)), Matte);
         });
         b.Color = Color.FromHex("#3A302C");

@@ -65,6 +65,7 @@ public static class GameScene
         // The ads controller outlives a reload; its screens are rebuilt with the scene and bound to it again.
         ads.AdBreakButtons.Clear();
         InterfaceBuilder.Build(scene, ads);
+        scene.CreateObject("Upgrade Keys").AddComponent<UpgradeKeys>();
         AdScreensBuilder.Build(scene, ads);
     }
 

@@ -95,3 +95,26 @@ public sealed class TuningTests
         Assert.True(host.Player().MuscleMultiplier > 1f);
     }
 }
+
+public sealed class UpgradeKeyTests
+{
+    [Fact]
+    public void F3_buys_an_earning_level_for_its_price_and_saves_it()
+    {
+        using var host = Play.Returning();
+        var earning = host.Player().EarningUpgrade;
+        GameManager.instance.TotalCurrency = earning.Cost - 1;
+        host.Input.Key(Brawnstack.Engine.Input.Key.F3);
+        host.Step();
+        Assert.Equal(0, earning.UpgradeLevel);
+
+        var price = earning.Cost;
+        GameManager.instance.TotalCurrency = price;
+        host.Input.Key(Brawnstack.Engine.Input.Key.F3);
+        host.Step();
+        Assert.Equal(1, earning.UpgradeLevel);
+        Assert.Equal(0, GameManager.instance.TotalCurrency);
+        Assert.Equal(earning.Value, host.Player().MuscleMultiplier);
+        Assert.Contains("\"UpgradeName\":\"Earning\",\"UpgradeLevel\":1", host.Preferences.GetString("Upgrades"));
+    }
+}
