@@ -24,7 +24,8 @@ public sealed class CommandLine
           --benchmark             print frame-time percentiles at the end
           --size WxH              window size in pixels (default: 540x960)
           --auto-tap N            click the window centre every N frames
-          --no-msaa               draw without multisampling (faster with software GL)
+          --antialias MODE        auto | msaa | fxaa | none (default: auto, which is msaa
+                                  on a graphics card and fxaa with software GL)
           --help                  show this text
         """;
 
@@ -39,7 +40,7 @@ public sealed class CommandLine
     public int Width { get; private set; } = DefaultWidth;
     public int Height { get; private set; } = DefaultHeight;
     public int AutoTapEvery { get; private set; }
-    public bool Multisampling { get; private set; } = true;
+    public AntialiasMode Antialias { get; private set; } = AntialiasMode.Auto;
     public bool ShowHelp { get; private set; }
 
     /// <summary>The remote configuration file to read: the one given, or the one in the data folder.</summary>
@@ -60,8 +61,8 @@ public sealed class CommandLine
                 case "--benchmark":
                     options.Benchmark = true;
                     break;
-                case "--no-msaa":
-                    options.Multisampling = false;
+                case "--antialias":
+                    options.Antialias = ParseAntialias(Value(args, ref i));
                     break;
                 case "--data-dir":
                     options.DataDirectory = Path.GetFullPath(NonEmpty(name, Value(args, ref i)));
@@ -141,6 +142,15 @@ public sealed class CommandLine
         "fail" => AdBehaviour.Fail,
         "unavailable" => AdBehaviour.Unavailable,
         _ => throw new CommandLineException($"Unknown ads mode '{text}': use instant, normal, fail or unavailable."),
+    };
+
+    private static AntialiasMode ParseAntialias(string text) => text.ToLowerInvariant() switch
+    {
+        "auto" => AntialiasMode.Auto,
+        "msaa" => AntialiasMode.Multisample,
+        "fxaa" => AntialiasMode.PostProcess,
+        "none" or "off" => AntialiasMode.None,
+        _ => throw new CommandLineException($"Unknown antialias mode '{text}': use auto, msaa, fxaa or none."),
     };
 
     private static (int Width, int Height) ParseSize(string text)

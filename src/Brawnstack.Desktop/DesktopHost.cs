@@ -54,10 +54,31 @@ public sealed class DesktopHost : IDisposable
     public void OpenWindow()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var mode = _options.Antialias;
+        InitWindow(multisample: mode is AntialiasMode.Auto or AntialiasMode.Multisample);
+        var renderer = GlRenderer.Name();
+        if (mode == AntialiasMode.Auto)
+        {
+            // Which GL draws is known only once a window exists; with software GL the window is made again without
+            // multisampling, which would cost about half of every frame there.
+            mode = GlRenderer.IsSoftware(renderer) ? AntialiasMode.PostProcess : AntialiasMode.Multisample;
+            if (mode == AntialiasMode.PostProcess)
+            {
+                Raylib.CloseWindow();
+                InitWindow(multisample: false);
+            }
+        }
+        _scene = new SceneRenderer(_log, postProcessAntialias: mode == AntialiasMode.PostProcess);
+        _interface = new InterfaceRenderer(_scene, _log);
+        _log.Write($"Window {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()} opened, {Dpi:0} dpi, {renderer ?? "unknown GL"}, antialiasing {mode}.");
+    }
+
+    private void InitWindow(bool multisample)
+    {
         // No vertical sync: a swap that blocks until the display is ready would leave no time to poll for input,
         // and the pacer keeps the rate instead.
         var flags = ConfigFlags.ResizableWindow;
-        if (_options.Multisampling) flags |= ConfigFlags.Msaa4xHint;
+        if (multisample) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(_options.Width, _options.Height, Title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is a display available?).");
@@ -67,9 +88,6 @@ public sealed class DesktopHost : IDisposable
         Raylib.SetWindowMinSize(180, 320);
         // Frames are paced here rather than by raylib, so that the benchmark can time the work apart from the wait.
         Raylib.SetTargetFPS(0);
-        _scene = new SceneRenderer(_log);
-        _interface = new InterfaceRenderer(_scene, _log);
-        _log.Write($"Window {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()} opened, {Dpi:0} dpi.");
     }
 
     /// <returns>The process exit code.</returns>

@@ -23,6 +23,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly SkyPass _sky;
     private readonly BlobShadows _shadows;
     private readonly MeshCache _meshes;
+    private readonly EdgeSmoothingPass? _edges;
     private readonly List<Renderer> _renderers = new();
     private readonly List<DrawItem> _opaque = new();
     private readonly List<DrawItem> _transparent = new();
@@ -31,8 +32,9 @@ public sealed class SceneRenderer : IDisposable
     private SunLight? _sun;
     private long _frame;
 
-    public SceneRenderer(DebugLog log)
+    public SceneRenderer(DebugLog log, bool postProcessAntialias = false)
     {
+        if (postProcessAntialias) _edges = new EdgeSmoothingPass(log);
         _lit = new MeshShader("lit", SceneShaderSources.LitFragment, log);
         _unlit = new MeshShader("unlit", SceneShaderSources.UnlitFragment, log);
         _sky = new SkyPass(log);
@@ -45,6 +47,17 @@ public sealed class SceneRenderer : IDisposable
     internal MeshCache Meshes => _meshes;
 
     public void Draw(World world)
+    {
+        var size = world.Input.ScreenSize;
+        if (_edges is not null && _edges.Begin((int)size.X, (int)size.Y))
+        {
+            DrawScene(world);
+            _edges.End();
+        }
+        else DrawScene(world);
+    }
+
+    private void DrawScene(World world)
     {
         _frame++;
         Textures.BeginFrame(_frame);
@@ -85,6 +98,7 @@ public sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        _edges?.Dispose();
         _meshes.Dispose();
         Textures.Dispose();
         _shadows.Dispose();

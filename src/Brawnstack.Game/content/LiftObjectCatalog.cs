@@ -8,14 +8,14 @@ namespace Brawnstack.Content;
 /// <remarks>
 /// Progression model. Muscle sells one to one, so the time spent on an object is the next object's cost divided by
 /// the income while holding it: gain × Earning multiplier × lifts per second. A new player manages about one lift a
-/// second (taps while each 0.8 s curl plays, and the automatic lift every 3 s), so the first step, 50 for a gain of
-/// 1, takes under a minute. Prices grow ×2.64 a step, from 50 to 1.9 billion for the planet, close to the
-/// largest int (a remote cost multiplier above 1.1 would take the planet's price past it). Gains grow ×3 and ×2.3 at first, then ×1.6–1.7: the upgrades
-/// bought alongside raise income from 1 to about 17 muscle a second per point of gain, so with faster gains the
-/// late objects would arrive in minutes. Played straight through with upgrades bought whenever one costs under a
-/// third of the next object, each step takes about a third longer than the one before, from under a minute to two
-/// hours for the planet: some seven hours of active play in all, stretched further by idle time and the offline
-/// cap, shortened by powerups. Three objects can also be unlocked with rewarded ads instead of currency.
+/// second (taps while each 0.8 s curl plays, plus the automatic lift every 3 s), so the first step, 50 at a gain of
+/// 1, takes under a minute. Prices grow ×2.64 a step, from 50 up to 1.9 billion for the planet, close to the largest
+/// int (a remote cost multiplier above 1.1 would push the planet's price past it). Gains grow ×2–2.5 at first, then
+/// ×1.6–1.7: the upgrades bought alongside raise the income per point of gain from 1 to about 17 muscle a second,
+/// so gains growing as fast as prices would bring the late objects within minutes. Played straight through, buying
+/// an upgrade level whenever one costs under a third of the next object, each step takes longer than the one before,
+/// from under a minute to over two hours for the planet: some seven hours of tapping in all, stretched by idle time
+/// and the offline cap, shortened by powerups. Three objects can also be unlocked with rewarded ads instead.
 /// </remarks>
 public static class LiftObjectCatalog
 {
@@ -36,15 +36,15 @@ public static class LiftObjectCatalog
     public static List<Unlockable> Create() => new()
     {
         Item("Small Dumbbell", cost: 0, gain: 1, LiftObjectModels.SmallDumbbell, hold: Quaternion.Identity, ui: new Vector3(20, 35, 0)),
-        Item("Big Dumbbell", cost: 50, gain: 3, LiftObjectModels.BigDumbbell, ui: new Vector3(20, 35, 0)),
-        Item("Kettlebell", cost: 130, gain: 7, LiftObjectModels.Kettlebell),
-        Item("Medicine Ball", cost: 350, gain: 12, LiftObjectModels.MedicineBall, ads: 1),
-        Item("Barbell", cost: 920, gain: 20, LiftObjectModels.Barbell, ui: new Vector3(20, 30, 0)),
-        Item("Sandbag", cost: 2_400, gain: 33, LiftObjectModels.Sandbag),
-        Item("Tyre", cost: 6_400, gain: 55, LiftObjectModels.Tyre),
-        Item("Anvil", cost: 17_000, gain: 90, LiftObjectModels.Anvil),
-        Item("Wheelbarrow", cost: 44_000, gain: 150, LiftObjectModels.Wheelbarrow),
-        Item("Motorbike", cost: 120_000, gain: 250, LiftObjectModels.Motorbike, ads: 2),
+        Item("Big Dumbbell", cost: 50, gain: 2, LiftObjectModels.BigDumbbell, ui: new Vector3(20, 35, 0)),
+        Item("Kettlebell", cost: 130, gain: 5, LiftObjectModels.Kettlebell),
+        Item("Medicine Ball", cost: 350, gain: 10, LiftObjectModels.MedicineBall, ads: 1),
+        Item("Barbell", cost: 920, gain: 18, LiftObjectModels.Barbell, ui: new Vector3(20, 30, 0)),
+        Item("Sandbag", cost: 2_400, gain: 30, LiftObjectModels.Sandbag),
+        Item("Tyre", cost: 6_400, gain: 50, LiftObjectModels.Tyre),
+        Item("Anvil", cost: 17_000, gain: 85, LiftObjectModels.Anvil),
+        Item("Wheelbarrow", cost: 44_000, gain: 140, LiftObjectModels.Wheelbarrow),
+        Item("Motorbike", cost: 120_000, gain: 240, LiftObjectModels.Motorbike, ads: 2),
         Item("Car", cost: 310_000, gain: 400, LiftObjectModels.Car),
         Item("Cow", cost: 810_000, gain: 650, LiftObjectModels.Cow),
         Item("Boat", cost: 2_100_000, gain: 1_100, LiftObjectModels.Boat),

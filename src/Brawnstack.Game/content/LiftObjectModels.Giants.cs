@@ -38,7 +38,7 @@ public static partial class LiftObjectModels
         var hide = Color.FromHex("#F7F4EE");
         var spots = Color.FromHex("#2B2F36");
         var pink = Color.FromHex("#FF9FB5");
-        using (Droop(b, 30f))
+        using (Droop(b, 26f, 0.95f))
         {
             b.Slot = Matte;
             b.Color = hide;
@@ -49,7 +49,7 @@ public static partial class LiftObjectModels
             b.TaperedCapsule(new Vector3(0.02f, 0, 0), new Vector3(0.075f, -0.01f, 0), 0.018f, 0.03f, 8, 3);
 
             b.Color = hide;
-            b.RoundedBox(new Vector3(-0.45f, -0.29f, 0), new Vector3(0.6f, 0.3f, 0.3f), 0.11f, 2);
+            b.RoundedBox(new Vector3(-0.45f, -0.29f, 0), new Vector3(0.6f, 0.3f, 0.3f), 0.11f, 1);
             b.Color = spots;
             foreach (var (at, r) in new[]
             {
@@ -58,23 +58,23 @@ public static partial class LiftObjectModels
                 (new Vector3(-0.46f, -0.16f, -0.13f), new Vector3(0.12f, 0.06f, 0.035f)),
                 (new Vector3(-0.22f, -0.34f, -0.13f), new Vector3(0.07f, 0.06f, 0.035f)),
             })
-                b.Ellipsoid(at, r, 10, 6);
+                b.Ellipsoid(at, r, 8, 5);
             b.Color = hide;
             foreach (var x in new[] { -0.24f, -0.66f })
             foreach (var z in new[] { -0.09f, 0.09f })
             {
-                b.Cylinder(new Vector3(x, -0.38f, z), new Vector3(x, -0.58f, z), 0.038f, 8);
+                b.Cylinder(new Vector3(x, -0.38f, z), new Vector3(x, -0.58f, z), 0.038f, 6);
                 b.Color = spots;
-                b.Cylinder(new Vector3(x, -0.58f, z), new Vector3(x, -0.62f, z), 0.042f, 8);
+                b.Cylinder(new Vector3(x, -0.58f, z), new Vector3(x, -0.62f, z), 0.042f, 6);
                 b.Color = hide;
             }
             b.Color = pink;
-            b.Sphere(new Vector3(-0.3f, -0.43f, 0), 0.06f, 10, 6);
+            b.Sphere(new Vector3(-0.3f, -0.43f, 0), 0.06f, 8, 5);
             // Head with muzzle, horns and ears.
             b.Color = hide;
-            b.RoundedBox(new Vector3(-0.8f, -0.22f, 0), new Vector3(0.17f, 0.18f, 0.17f), 0.06f, 2);
+            b.RoundedBox(new Vector3(-0.8f, -0.22f, 0), new Vector3(0.17f, 0.18f, 0.17f), 0.06f, 1);
             b.Color = pink;
-            b.RoundedBox(new Vector3(-0.88f, -0.27f, 0), new Vector3(0.08f, 0.1f, 0.15f), 0.035f, 2);
+            b.RoundedBox(new Vector3(-0.88f, -0.27f, 0), new Vector3(0.08f, 0.1f, 0.15f), 0.035f, 1);
             b.Color = spots;
             b.Sphere(new Vector3(-0.845f, -0.18f, 0.075f), 0.016f, 8, 4);
             b.Sphere(new Vector3(-0.845f, -0.18f, -0.075f), 0.016f, 8, 4);
@@ -196,9 +196,9 @@ public static partial class LiftObjectModels
             b.Slot = Shiny;
             b.Color = Steel;
             b.Cylinder(new Vector3(0.045f, 0, 0), new Vector3(-0.045f, 0, 0), 0.013f, 8);
-            b.Cylinder(new Vector3(-0.03f, 0, 0), new Vector3(-0.03f, -0.04f, 0), 0.01f, 6);
-            b.Cylinder(new Vector3(0.03f, 0, 0), new Vector3(0.03f, -0.04f, 0), 0.01f, 6);
-            var axis = new Vector3(0, -0.15f, 0);
+            b.Cylinder(new Vector3(-0.035f, 0, 0), new Vector3(-0.035f, -0.045f, 0), 0.01f, 6);
+            b.Cylinder(new Vector3(0.035f, 0, 0), new Vector3(0.035f, -0.045f, 0), 0.01f, 6);
+            var axis = new Vector3(-0.07f, -0.15f, 0);
             // Turned about +Y along −X: tail (height 0) at the grip, nose far out.
             Span<Vector2> hull = stackalloc Vector2[]
             {
@@ -264,7 +264,7 @@ public static partial class LiftObjectModels
     private static Mesh BuildPlanet()
     {
         var b = new MeshBuilder();
-        var centre = new Vector3(-0.22f, -0.48f, 0);
+        var centre = new Vector3(-0.3f, -0.46f, 0);
         const float radius = 0.36f;
         var pole = Vector3.Normalize(new Vector3(0.35f, 0.82f, 0.45f));
         var poleTop = centre + pole * radius;
@@ -280,7 +280,7 @@ public static partial class LiftObjectModels
         b.Color = Color.FromHex("#2F80ED");
         using (b.Push(centre, MeshBuilder.FromUp(pole)))
         {
-            b.Sphere(Vector3.Zero, radius, 22, 14);
+            b.Sphere(Vector3.Zero, radius, 18, 12);
             b.Slot = Matte;
             b.Color = White;
             b.Ellipsoid(new Vector3(0, radius - 0.025f, 0), new Vector3(0.14f, 0.05f, 0.14f), 12, 5);
@@ -292,15 +292,15 @@ public static partial class LiftObjectModels
                 var (so, co) = MathF.SinCos(lon);
                 var normal = new Vector3(cl * co, sl, cl * so);
                 using (b.Push(normal * (radius - 0.02f), MeshBuilder.FromUp(normal)))
-                    b.Ellipsoid(Vector3.Zero, new Vector3(size, 0.04f, size * 0.7f), 10, 5);
+                    b.Ellipsoid(Vector3.Zero, new Vector3(size, 0.04f, size * 0.7f), 8, 4);
             }
             // The rings lie in the equator's plane; both faces are drawn so they show from above and below.
             b.Slot = Matte;
             foreach (var (inner, outer, hex) in new[] { (0.44f, 0.51f, "#FFD9A0"), (0.52f, 0.6f, "#E0A060") })
             {
                 b.Color = Color.FromHex(hex);
-                b.Annulus(Vector3.Zero, Vector3.UnitY, inner, outer, 40);
-                b.Annulus(Vector3.Zero, -Vector3.UnitY, inner, outer, 40);
+                b.Annulus(Vector3.Zero, Vector3.UnitY, inner, outer, 36);
+                b.Annulus(Vector3.Zero, -Vector3.UnitY, inner, outer, 36);
             }
         }
         return b.ToMesh("Planet");

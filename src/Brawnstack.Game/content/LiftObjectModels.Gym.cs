@@ -167,14 +167,14 @@ public static partial class LiftObjectModels
     private static Mesh BuildTyre()
     {
         var b = new MeshBuilder();
-        const float major = 0.25f;
-        const float minor = 0.088f;
+        const float major = 0.21f;
+        const float minor = 0.08f;
         var centre = new Vector3(0, -major, 0);
         b.Slot = Matte;
         b.Color = Rubber;
         b.Torus(centre, Vector3.UnitZ, major, minor, 24, 8);
         // Chevron lugs all round the tread.
-        const int lugs = 18;
+        const int lugs = 16;
         b.Color = Color.FromHex("#3A3F47");
         for (var i = 0; i < lugs; i++)
         {

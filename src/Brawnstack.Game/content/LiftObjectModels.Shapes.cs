@@ -128,7 +128,7 @@ public static partial class LiftObjectModels
     /// <summary>
     /// A wheel turning about Z: a tyre with rounded shoulders and a hub; <paramref name="width"/> along Z.
     /// </summary>
-    private static void Wheel(MeshBuilder b, Vector3 centre, float radius, float width, Color hub, int segments = 16)
+    private static void Wheel(MeshBuilder b, Vector3 centre, float radius, float width, Color hub, int segments = 14)
     {
         var h = width * 0.5f;
         var inner = radius * 0.62f;
@@ -136,16 +136,15 @@ public static partial class LiftObjectModels
         Span<Vector2> tyre = stackalloc Vector2[]
         {
             new(inner, -h), new(radius - shoulder, -h), new(radius, -h + shoulder), new(radius, h - shoulder),
-            new(radius - shoulder, h), new(inner, h), new(inner, h), new(inner, -h),
+            new(radius - shoulder, h), new(inner, h),
         };
         var tint = b.Color;
         b.Color = Rubber;
         using (b.Push(centre, MeshBuilder.FromUp(Vector3.UnitZ))) b.Lathe(tyre, segments);
         b.Color = hub;
-        b.Cylinder(centre - new Vector3(0, 0, h * 0.8f), centre + new Vector3(0, 0, h * 0.8f), inner, segments);
+        b.Cylinder(centre - new Vector3(0, 0, h * 0.8f), centre + new Vector3(0, 0, h * 0.8f), inner * 1.02f, segments);
         b.Color = Color.Lerp(hub, Color.Black, 0.35f);
-        b.Cylinder(centre + new Vector3(0, 0, h * 0.8f), centre + new Vector3(0, 0, h * 0.95f), inner * 0.35f, 8);
-        b.Cylinder(centre - new Vector3(0, 0, h * 0.95f), centre - new Vector3(0, 0, h * 0.8f), inner * 0.35f, 8);
+        b.Cylinder(centre - new Vector3(0, 0, h * 0.95f), centre + new Vector3(0, 0, h * 0.95f), inner * 0.35f, 6);
         b.Color = tint;
     }
 

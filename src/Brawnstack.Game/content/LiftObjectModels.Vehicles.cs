@@ -77,34 +77,34 @@ public static partial class LiftObjectModels
             b.Slot = Shiny;
             b.Color = Steel;
             b.Cylinder(new Vector3(0.05f, 0, 0), new Vector3(-0.07f, 0, 0), 0.013f, 10);
-            b.Cylinder(new Vector3(-0.07f, 0, 0), new Vector3(-0.1f, -0.07f, 0), 0.012f, 8);
+            b.Cylinder(new Vector3(-0.07f, 0, 0), new Vector3(-0.1f, -0.07f, 0), 0.012f, 6);
             // Frame, fork and exhaust.
             b.Color = Color.FromHex("#3A3F47");
-            b.Cylinder(new Vector3(-0.2f, -0.3f, 0.04f), new Vector3(-0.36f, -0.14f, 0.04f), 0.016f, 8);
-            b.Cylinder(new Vector3(-0.2f, -0.3f, -0.04f), new Vector3(-0.36f, -0.14f, -0.04f), 0.016f, 8);
+            b.Cylinder(new Vector3(-0.2f, -0.3f, 0.04f), new Vector3(-0.36f, -0.14f, 0.04f), 0.016f, 6);
+            b.Cylinder(new Vector3(-0.2f, -0.3f, -0.04f), new Vector3(-0.36f, -0.14f, -0.04f), 0.016f, 6);
             b.Color = Steel;
-            b.Cylinder(new Vector3(-0.59f, -0.02f, 0.045f), new Vector3(-0.72f, -0.3f, 0.045f), 0.015f, 8);
-            b.Cylinder(new Vector3(-0.59f, -0.02f, -0.045f), new Vector3(-0.72f, -0.3f, -0.045f), 0.015f, 8);
-            b.Cylinder(new Vector3(-0.57f, 0.03f, -0.17f), new Vector3(-0.57f, 0.03f, 0.17f), 0.012f, 8);
-            b.Cylinder(new Vector3(-0.57f, 0.03f, 0.0f), new Vector3(-0.595f, -0.03f, 0.0f), 0.014f, 8);
+            b.Cylinder(new Vector3(-0.59f, -0.02f, 0.045f), new Vector3(-0.72f, -0.3f, 0.045f), 0.015f, 6);
+            b.Cylinder(new Vector3(-0.59f, -0.02f, -0.045f), new Vector3(-0.72f, -0.3f, -0.045f), 0.015f, 6);
+            b.Cylinder(new Vector3(-0.57f, 0.03f, -0.17f), new Vector3(-0.57f, 0.03f, 0.17f), 0.012f, 6);
+            b.Cylinder(new Vector3(-0.57f, 0.03f, 0.0f), new Vector3(-0.595f, -0.03f, 0.0f), 0.014f, 6);
             b.Cylinder(new Vector3(-0.42f, -0.27f, 0.075f), new Vector3(-0.08f, -0.2f, 0.075f), 0.024f, 10);
             b.Frustum(new Vector3(-0.08f, -0.2f, 0.075f), new Vector3(0.0f, -0.185f, 0.075f), 0.024f, 0.034f, 10);
 
             b.Slot = Matte;
             b.Color = Rubber;
-            b.RoundedBox(new Vector3(-0.2f, -0.045f, 0), new Vector3(0.26f, 0.05f, 0.13f), 0.022f);
-            b.Cylinder(new Vector3(-0.57f, 0.03f, 0.13f), new Vector3(-0.57f, 0.03f, 0.19f), 0.018f, 8);
-            b.Cylinder(new Vector3(-0.57f, 0.03f, -0.19f), new Vector3(-0.57f, 0.03f, -0.13f), 0.018f, 8);
+            b.RoundedBox(new Vector3(-0.2f, -0.045f, 0), new Vector3(0.26f, 0.05f, 0.13f), 0.022f, 1);
+            b.Cylinder(new Vector3(-0.57f, 0.03f, 0.13f), new Vector3(-0.57f, 0.03f, 0.19f), 0.018f, 6);
+            b.Cylinder(new Vector3(-0.57f, 0.03f, -0.19f), new Vector3(-0.57f, 0.03f, -0.13f), 0.018f, 6);
             b.Slot = Shiny;
             b.Color = red;
             Extrude(b, new Vector2[] { new(-0.02f, -0.04f), new(-0.1f, -0.1f), new(-0.34f, -0.1f), new(-0.34f, -0.06f), new(-0.09f, -0.025f) }, -0.06f, 0.06f);
-            b.RoundedBox(new Vector3(-0.44f, -0.07f, 0), new Vector3(0.22f, 0.12f, 0.16f), 0.05f);
-            b.RoundedBox(new Vector3(-0.62f, 0.0f, 0), new Vector3(0.07f, 0.12f, 0.15f), 0.03f);
+            b.RoundedBox(new Vector3(-0.44f, -0.07f, 0), new Vector3(0.22f, 0.12f, 0.16f), 0.05f, 1);
+            b.RoundedBox(new Vector3(-0.62f, 0.0f, 0), new Vector3(0.07f, 0.12f, 0.15f), 0.03f, 1);
             b.Color = Color.FromHex("#B3262E");
-            b.RoundedBox(new Vector3(-0.72f, -0.19f, 0), new Vector3(0.16f, 0.035f, 0.09f), 0.015f);
+            b.RoundedBox(new Vector3(-0.72f, -0.19f, 0), new Vector3(0.16f, 0.035f, 0.09f), 0.015f, 1);
             b.Slot = Matte;
             b.Color = Color.FromHex("#5B6470");
-            b.RoundedBox(new Vector3(-0.4f, -0.21f, 0), new Vector3(0.2f, 0.15f, 0.14f), 0.03f);
+            b.RoundedBox(new Vector3(-0.4f, -0.21f, 0), new Vector3(0.2f, 0.15f, 0.14f), 0.03f, 1);
             b.Color = Color.FromHex("#8D99A8");
             for (var i = 0; i < 3; i++)
                 b.Box(new Vector3(-0.4f, -0.16f - i * 0.035f, 0), new Vector3(0.22f, 0.012f, 0.15f));
@@ -112,8 +112,8 @@ public static partial class LiftObjectModels
             b.Color = Color.FromHex("#FFF1B8");
             b.Cylinder(new Vector3(-0.65f, -0.03f, 0), new Vector3(-0.68f, -0.035f, 0), 0.04f, 12);
             b.Slot = Matte;
-            Wheel(b, new Vector3(-0.17f, -0.3f, 0), 0.14f, 0.075f, Color.FromHex("#5B6470"), 18);
-            Wheel(b, new Vector3(-0.72f, -0.3f, 0), 0.14f, 0.075f, Color.FromHex("#5B6470"), 18);
+            Wheel(b, new Vector3(-0.17f, -0.3f, 0), 0.14f, 0.075f, Color.FromHex("#5B6470"), 14);
+            Wheel(b, new Vector3(-0.72f, -0.3f, 0), 0.14f, 0.075f, Color.FromHex("#5B6470"), 14);
         }
         return b.ToMesh("Motorbike");
     }
@@ -236,7 +236,7 @@ public static partial class LiftObjectModels
             b.Slot = Matte;
             foreach (var x in new[] { -0.14f, -0.3f, -0.9f })
             foreach (var z in new[] { 0.14f, -0.14f })
-                Wheel(b, new Vector3(x, -0.47f, z), 0.075f, 0.07f, Steel, 12);
+                Wheel(b, new Vector3(x, -0.47f, z), 0.075f, 0.07f, Steel, 10);
         }
         return b.ToMesh("Truck");
     }

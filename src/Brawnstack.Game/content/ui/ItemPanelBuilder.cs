@@ -38,9 +38,9 @@ public static class ItemPanelBuilder
         var card = Card(parent, name, Palette.Panel, anchor, position);
         var ui = card.GameObject.AddComponent<NextItemUI>();
         ui.itemName = Title(card.Transform, name + " Name");
-        ui.Preview = Preview(card.Transform, new Vector2(0, 80), new Vector2(230, 200));
+        ui.Preview = Preview(card.Transform, new Vector2(0, 78), new Vector2(240, 166));
         ui.itemMuscleGain = Gain(card.Transform);
-        ui.itemMuscleGain.Position = new Vector2(0, 280);
+        ui.itemMuscleGain.Position = new Vector2(22, 246);
 
         var buy = UiKit.Button(card.Transform, name + " Buy", "", Palette.Green, Palette.GreenDark, () => ui.Buy(false), 56)
             .At(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -18), new Vector2(290, 100));

@@ -1,0 +1,16 @@
+namespace Brawnstack.Desktop;
+
+/// <summary>How the 3D scene's edges are smoothed.</summary>
+public enum AntialiasMode
+{
+    /// <summary>Multisampling on a graphics card; the post pass with software GL, where multisampling costs half the frame.</summary>
+    Auto,
+
+    /// <summary>4× multisampling of the window.</summary>
+    Multisample,
+
+    /// <summary>An edge-smoothing pass over the finished scene.</summary>
+    PostProcess,
+
+    None,
+}
