@@ -37,14 +37,19 @@ public sealed class EdgeSmoothingPass : IDisposable
 
         float luma(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
 
+        // The first five reads land on texel centres: a plain fetch, far cheaper than a filtered read in software GL.
+        vec3 at(ivec2 p, ivec2 last) { return texelFetch(u_scene, clamp(p, ivec2(0), last), 0).rgb; }
+
         void main()
         {
-            vec3 centre = texture(u_scene, v_uv).rgb;
+            ivec2 p = ivec2(gl_FragCoord.xy);
+            ivec2 last = textureSize(u_scene, 0) - 1;
+            vec3 centre = at(p, last);
             float lc = luma(centre);
-            float lnw = luma(texture(u_scene, v_uv + vec2(-1.0, 1.0) * u_texel).rgb);
-            float lne = luma(texture(u_scene, v_uv + vec2(1.0, 1.0) * u_texel).rgb);
-            float lsw = luma(texture(u_scene, v_uv + vec2(-1.0, -1.0) * u_texel).rgb);
-            float lse = luma(texture(u_scene, v_uv + vec2(1.0, -1.0) * u_texel).rgb);
+            float lnw = luma(at(p + ivec2(-1, 1), last));
+            float lne = luma(at(p + ivec2(1, 1), last));
+            float lsw = luma(at(p + ivec2(-1, -1), last));
+            float lse = luma(at(p + ivec2(1, -1), last));
             float lowest = min(lc, min(min(lnw, lne), min(lsw, lse)));
             float highest = max(lc, max(max(lnw, lne), max(lsw, lse)));
             // Flat areas, the most of any frame, keep their pixel: only contrast edges are blended.

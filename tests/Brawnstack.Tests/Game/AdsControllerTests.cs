@@ -16,6 +16,18 @@ public sealed class AdsControllerTests
         return again;
     }
 
+    /// <summary>An Android game in ad-break mode with a one-second interval, past the interstitial level.</summary>
+    private static HeadlessHost AdBreakGame()
+    {
+        using var first = HeadlessHost.Start(new HostOptions { Platform = Brawnstack.Engine.RuntimePlatform.Android, Ads = AdBehaviour.Instant,
+            RemoteValues = new Dictionary<string, string> { ["AdBreakMode_Android"] = "true", ["interstialPerSecond"] = "1" } });
+        first.Preferences.SetString("PlayerInfo", Play.Bob);
+        var game = first.Restart();
+        game.RunUntil(() => SDKManager.instance.IsWrapperReady, 3f);
+        game.ReachLevel(2);
+        return game;
+    }
+
     private static List<string> RewardedEvents(HeadlessHost host) =>
         host.Analytics.Calls.Select(c => c.Type).Where(t => t.StartsWith("rw_") || t == "rewarded_shown").ToList();
 
@@ -118,12 +130,7 @@ public sealed class AdsControllerTests
         Assert.False(SDKManager.instance.AdBreakMode);
         host.Dispose();
 
-        using var android = HeadlessHost.Start(new HostOptions { Platform = Brawnstack.Engine.RuntimePlatform.Android, Ads = AdBehaviour.Instant,
-            RemoteValues = new Dictionary<string, string> { ["AdBreakMode_Android"] = "true", ["interstialPerSecond"] = "1" } });
-        android.Preferences.SetString("PlayerInfo", Play.Bob);
-        using var game = android.Restart();
-        game.RunUntil(() => SDKManager.instance.IsWrapperReady, 3f);
-        game.ReachLevel(2);
+        using var game = AdBreakGame();
         var ads = SDKManager.instance;
         Assert.True(ads.AdBreakMode);
         game.Run(1.5f);
@@ -142,12 +149,7 @@ public sealed class AdsControllerTests
     [Fact]
     public void An_ad_break_without_buttons_waits_until_another_path_resets_the_timer()
     {
-        using var android = HeadlessHost.Start(new HostOptions { Platform = Brawnstack.Engine.RuntimePlatform.Android, Ads = AdBehaviour.Instant,
-            RemoteValues = new Dictionary<string, string> { ["AdBreakMode_Android"] = "true", ["interstialPerSecond"] = "1" } });
-        android.Preferences.SetString("PlayerInfo", Play.Bob);
-        using var game = android.Restart();
-        game.RunUntil(() => SDKManager.instance.IsWrapperReady, 3f);
-        game.ReachLevel(2);
+        using var game = AdBreakGame();
         var ads = SDKManager.instance;
         ads.AdBreakButtons.Clear();
         game.Run(5f);

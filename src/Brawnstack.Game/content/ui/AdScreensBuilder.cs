@@ -14,16 +14,8 @@ public static class AdScreensBuilder
         back.Round = true;
         back.Color = Palette.Panel;
         back.RaycastTarget = false;
-        var fill = UiKit.Add<Image>(back.Transform, "Ad Timer Fill").At(new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(80, 80));
-        fill.Round = true;
-        fill.Color = Palette.Gold;
-        fill.FillMode = FillMode.Radial;
-        fill.FillAmount = 0;
-        fill.RaycastTarget = false;
-        var hole = UiKit.Add<Image>(back.Transform, "Ad Timer Hole").At(new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(60, 60));
-        hole.Round = true;
-        hole.Color = Palette.Panel;
-        hole.RaycastTarget = false;
+        var fill = UiKit.Ring(back.Transform, "Ad Timer Fill", Palette.Gold, Palette.Panel, 80, 10)
+            .At(new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(80, 80));
         UiKit.Label(back.Transform, "Ad Timer Label", "AD", 30).Fill();
         ads.AdTimerSlider = fill;
 

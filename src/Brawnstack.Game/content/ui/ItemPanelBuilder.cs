@@ -16,17 +16,8 @@ public static class ItemPanelBuilder
         ui.Panel = card;
 
         ui.itemName = Title(card.Transform, "Current Item Name");
-        var ring = UiKit.Add<Image>(card.Transform, "Lift Ring")
+        var ring = UiKit.Ring(card.Transform, "Lift Ring", Palette.Gold, Palette.Panel, 230, 17)
             .At(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 78), new Vector2(230, 230));
-        ring.Round = true;
-        ring.Color = Palette.Gold;
-        ring.FillMode = FillMode.Radial;
-        ring.FillAmount = 0;
-        ring.RaycastTarget = false;
-        var hole = UiKit.Add<Image>(ring.Transform, "Ring Hole").At(new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(196, 196));
-        hole.Round = true;
-        hole.Color = Palette.Panel;
-        hole.RaycastTarget = false;
         ui.FillImage = ring;
         ui.Preview = Preview(card.Transform, new Vector2(0, 80), new Vector2(220, 220));
         ui.itemMuscleGain = Gain(card.Transform);

@@ -92,6 +92,23 @@ public static class UiKit
         return badge;
     }
 
+    /// <summary>A ring drawn as a radial fill over a disc with a hole: the fill image is returned.</summary>
+    public static Image Ring(Transform parent, string name, Color fillColor, Color holeColor, float size, float thickness)
+    {
+        var fill = Add<Image>(parent, name);
+        fill.Round = true;
+        fill.Color = fillColor;
+        fill.FillMode = FillMode.Radial;
+        fill.FillAmount = 0;
+        fill.RaycastTarget = false;
+        fill.Size = new Vector2(size);
+        var hole = Add<Image>(fill.Transform, name + " Hole").At(new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(size - 2 * thickness));
+        hole.Round = true;
+        hole.Color = holeColor;
+        hole.RaycastTarget = false;
+        return fill;
+    }
+
     public static T Add<T>(Transform parent, string name) where T : UIElement, new()
     {
         var go = parent.GameObject.Scene.CreateObject(name, parent);
