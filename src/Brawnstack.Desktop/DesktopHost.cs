@@ -55,22 +55,33 @@ public sealed class DesktopHost : IDisposable
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var mode = _options.Antialias;
-        InitWindow(multisample: mode is AntialiasMode.Auto or AntialiasMode.Multisample);
-        var renderer = GlRenderer.Name();
+        string? renderer = null;
         if (mode == AntialiasMode.Auto)
         {
-            // Which GL draws is known only once a window exists; with software GL the window is made again without
-            // multisampling, which would cost about half of every frame there.
+            renderer = ProbeRenderer();
             mode = GlRenderer.IsSoftware(renderer) ? AntialiasMode.PostProcess : AntialiasMode.Multisample;
-            if (mode == AntialiasMode.PostProcess)
-            {
-                Raylib.CloseWindow();
-                InitWindow(multisample: false);
-            }
         }
+        InitWindow(multisample: mode == AntialiasMode.Multisample);
+        renderer ??= GlRenderer.Name();
         _scene = new SceneRenderer(_log, postProcessAntialias: mode == AntialiasMode.PostProcess);
         _interface = new InterfaceRenderer(_scene, _log);
-        _log.Write($"Window {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()} opened, {Dpi:0} dpi, {renderer ?? "unknown GL"}, antialiasing {mode}.");
+        _log.Write($"Window {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()} opened, {Dpi:0} dpi, {renderer ?? "unknown GL"}, antialiasing {mode} ({GlRenderer.Samples()} samples).");
+    }
+
+    /// <summary>
+    /// Which GL will draw is known only once a window exists, and multisampling must be chosen before: a hidden
+    /// 1 × 1 window asks first. With software GL multisampling would cost about half of every frame.
+    /// </summary>
+    private static string? ProbeRenderer()
+    {
+        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(1, 1, Title);
+        if (!Raylib.IsWindowReady()) return null;
+        var renderer = GlRenderer.Name();
+        // Raylib keeps window flags from one window to the next; the real window must not start hidden.
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        Raylib.CloseWindow();
+        return renderer;
     }
 
     private void InitWindow(bool multisample)

@@ -13,6 +13,9 @@ public sealed class CameraRig : Component
     public Transform? LookAt { get; set; }
     public int Priority { get; set; } = 10;
 
+    /// <summary>Fit the camera's near and far planes to the distance from the look-at target.</summary>
+    public bool ScaleClipToTarget { get; set; } = true;
+
     /// <summary>Seconds to cover most of the way to the follow point, per axis; 0 snaps.</summary>
     public Vector3 Damping { get; set; } = new(0.15f, 0.15f, 0.15f);
 

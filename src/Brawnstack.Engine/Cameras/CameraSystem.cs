@@ -39,8 +39,19 @@ public sealed class CameraSystem
         {
             var dir = look.Position - p;
             if (dir.LengthSquared() > 1e-8f) t.Rotation = LookRotation(Vector3.Normalize(dir));
+            if (best.ScaleClipToTarget) FitClipPlanes(camera, dir.Length());
         }
         _last = best;
+    }
+
+    /// <summary>
+    /// A target that grows to hundreds of metres pulls the camera kilometres away: the clip planes follow the
+    /// distance so the target stays in view and the depth buffer keeps its precision near it.
+    /// </summary>
+    private static void FitClipPlanes(Camera camera, float distance)
+    {
+        camera.Near = Math.Clamp(distance * 0.01f, 0.05f, 1000f);
+        camera.Far = Math.Max(2000f, distance * 60f);
     }
 
     /// <summary>Rotation whose forward (−Z) points along <paramref name="forward"/> with world up kept up.</summary>

@@ -27,7 +27,11 @@ public static class BrushStamps
     }
 
     /// <summary>A five-pointed star.</summary>
-    public static Texture2D Star() => FromMask("Star", Feathered(p => InPolygon(p, StarOutline(0.95f, 0.4f)), 2));
+    public static Texture2D Star()
+    {
+        var outline = StarOutline(0.95f, 0.4f);
+        return FromMask("Star", Feathered(p => InPolygon(p, outline), 2));
+    }
 
     /// <summary>A paint splat: a lumpy blob with droplets thrown round it.</summary>
     public static Texture2D Splat()
@@ -52,9 +56,9 @@ public static class BrushStamps
     /// <summary>A heart.</summary>
     public static Texture2D Heart() => FromMask("Heart", Feathered(p =>
     {
-        // The classic heart curve (x² + y² − 1)³ − x²y³ ≤ 0, scaled into the stamp and raised to its middle.
+        // The classic heart curve (x² + y² − 1)³ − x²y³ ≤ 0 (lobes up, point down), scaled into the stamp and centred.
         var x = p.X * 1.25f;
-        var y = -p.Y * 1.25f + 0.15f;
+        var y = p.Y * 1.25f + 0.12f;
         var a = x * x + y * y - 1f;
         return a * a * a - x * x * y * y * y <= 0f;
     }, 2));
@@ -77,12 +81,21 @@ public static class BrushStamps
             var a = Next() * MathF.Tau;
             dots.Add((new Vector2(MathF.Cos(a), MathF.Sin(a)) * r, 0.025f + 0.045f * Next() * (1f - r)));
         }
-        return FromMask("Spray", Feathered(p =>
+        // Each dot is drawn only over its own few texels; testing every dot at every sample would be slow.
+        var coverage = new float[Size * Size];
+        foreach (var (c, radius) in dots)
         {
-            foreach (var (c, radius) in dots)
-                if (Vector2.DistanceSquared(p, c) <= radius * radius) return true;
-            return false;
-        }, 1));
+            var centre = new Vector2((c.X + 1f) * 0.5f * Size, (1f - c.Y) * 0.5f * Size);
+            var r = radius * 0.5f * Size;
+            for (var y = Math.Max(0, (int)(centre.Y - r - 1)); y <= Math.Min(Size - 1, (int)(centre.Y + r + 1)); y++)
+            for (var x = Math.Max(0, (int)(centre.X - r - 1)); x <= Math.Min(Size - 1, (int)(centre.X + r + 1)); x++)
+            {
+                var d = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), centre);
+                var i = y * Size + x;
+                coverage[i] = MathF.Max(coverage[i], Math.Clamp(r - d + 0.5f, 0f, 1f));
+            }
+        }
+        return FromMask("Spray", Blur(coverage, 1));
     }
 
     /// <summary>A small picture of a stamp for the palette: the shape in <paramref name="tint"/> on transparent.</summary>

@@ -39,6 +39,8 @@ public static class CharacterTemplate
         c.CameraRotationSpeed = 30f;
         c.CameraZoomSpeed = 0.0025f;
         c.IdleClickEnabled = true;
+        // The held object keeps pace with a body that grows to hundreds of times its size.
+        c.MaxSizeOfObject = 1000f;
 
         var rig = model.Animator.GameObject;
         var lift = rig.AddComponent<LiftEvent>();

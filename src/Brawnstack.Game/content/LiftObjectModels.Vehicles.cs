@@ -187,6 +187,8 @@ public static partial class LiftObjectModels
             Extrude(b, new Vector2[] { new(-0.16f, -0.12f), new(-0.16f, -0.36f), new(-0.72f, -0.36f), new(-1.02f, -0.22f), new(-1.1f, -0.1f) }, -0.2f, 0.2f);
             b.Color = Color.FromHex("#FF4D4D");
             Extrude(b, new Vector2[] { new(-0.16f, -0.2f), new(-0.16f, -0.245f), new(-0.98f, -0.245f), new(-1.05f, -0.2f) }, -0.205f, 0.205f);
+            b.Color = Color.FromHex("#24325F");
+            Extrude(b, new Vector2[] { new(-0.16f, -0.265f), new(-0.16f, -0.362f), new(-0.72f, -0.362f), new(-0.93f, -0.265f) }, -0.203f, 0.203f);
             b.Color = Color.FromHex("#2F80ED");
             Extrude(b, new Vector2[] { new(-0.16f, -0.36f), new(-0.16f, -0.39f), new(-0.66f, -0.39f), new(-0.74f, -0.36f) }, -0.15f, 0.15f);
             b.Slot = Matte;

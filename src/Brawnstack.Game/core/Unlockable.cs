@@ -23,8 +23,16 @@ public partial class Unlockable
     /// <summary>The line the shop shows for this item.</summary>
     public virtual string ShopDescription() => "";
 
-    /// <summary>The price: the remote cost multiplier times the base cost, truncated.</summary>
-    public int GetCost() => (int)((GameManager.instance?.ItemCostMultiplier ?? 1f) * Cost);
+    /// <summary>
+    /// The price: the remote cost multiplier times the base cost, truncated. A product past the largest int stays at
+    /// the largest int: a wrapped price would be negative and make the item free.
+    /// </summary>
+    public int GetCost()
+    {
+        var price = (GameManager.instance?.ItemCostMultiplier ?? 1f) * Cost;
+        if (float.IsNaN(price)) return Cost;
+        return price >= int.MaxValue ? int.MaxValue : (int)price;
+    }
 
     /// <summary>A run-time copy: the authored item is never changed while playing.</summary>
     public virtual Unlockable Copy() => (Unlockable)MemberwiseClone();

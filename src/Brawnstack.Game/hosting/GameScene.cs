@@ -52,6 +52,8 @@ public static class GameScene
         game.itemGroups = new List<GameManager.ItemGroup>
         {
             new() { ItemGroupName = "Weight", items = LiftObjectCatalog.Create() },
+            new() { ItemGroupName = "Brush", items = PaintItemCatalog.CreateBrushes() },
+            new() { ItemGroupName = "Color", items = PaintItemCatalog.CreateColors() },
         };
 
         // The camera keeps the lifter sharp and lets the gym behind fall softly out of focus.

@@ -76,6 +76,7 @@ public sealed class GrowthTests
         host.NoAutoLifts();
         var player = host.Player();
         player.ObjectSizeMultiplier = 1.5f;
+        player.MaxSizeOfObject = 3f;
         var hand = player.Hands[0];
         var boneParent = hand.HandPoint.Parent!;
         var parentScale = boneParent.LossyScale.X;

@@ -30,9 +30,10 @@ public sealed class StartupTests
         Assert.True(prefs.HasKey("Weight_Save"));
         Assert.False(prefs.HasKey("PlayerInfo"));
         Assert.False(prefs.HasKey("SkinId"));
-        // The first selection of the first weight is its unlock.
-        Assert.Equal(new[] { "Event UnlockItem 0 item=Small Dumbbell", "LevelStarted  0 ", "LevelCompleted  -1 " },
-            host.Analytics.Calls.Select(c => $"{c.Kind} {c.Type} {c.Level} {string.Join(",", c.Params.Select(p => p.Key + "=" + p.Value))}"));
+        // The first selection of each group's first item is its unlock; only weights report level events.
+        Assert.Equal(new[] { "Event UnlockItem 0 item=Small Dumbbell", "LevelStarted  0 ", "LevelCompleted  -1 ", "Event UnlockItem 0 item=Round" },
+            host.Analytics.Calls.Take(4).Select(c => $"{c.Kind} {c.Type} {c.Level} {string.Join(",", c.Params.Select(p => p.Key + "=" + p.Value))}"));
+        Assert.Equal(new[] { "UnlockItem" }, host.Analytics.Calls.Skip(4).Select(c => c.Type));
 
         // Automatic lifts and taps wait for the character to exist.
         host.Input.TapCentre();

@@ -118,3 +118,26 @@ public sealed class UpgradeKeyTests
         Assert.Contains("\"UpgradeName\":\"Earning\",\"UpgradeLevel\":1", host.Preferences.GetString("Upgrades"));
     }
 }
+
+public sealed class PriceLimitTests
+{
+    [Fact]
+    public void A_price_past_the_largest_int_stays_there_instead_of_wrapping_to_free()
+    {
+        using var host = Play.Returning(remote: new() { ["ItemCostMultiplier"] = "3" });
+        var planet = GameManager.instance.WeightGroup.items[^1];
+        Assert.Equal(int.MaxValue, planet.GetCost());
+        GameManager.instance.TotalCurrency = 5;
+        planet.BuyObject(false, "Ingame");
+        Assert.False(planet.Unlocked);
+    }
+
+    [Fact]
+    public void The_paint_groups_exist_and_select_their_first_items_at_the_first_start()
+    {
+        using var host = Play.Returning();
+        Assert.Equal("Round", GameManager.instance.GetItemGroup("Brush")!.SellectedItem!.Id);
+        Assert.NotNull(GameManager.instance.GetItemGroup("Color")!.SellectedItem);
+        Assert.True(host.Preferences.HasKey("Brush_Save") && host.Preferences.HasKey("Color_Save"));
+    }
+}
