@@ -55,41 +55,34 @@ public sealed class DesktopHost : IDisposable
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var mode = _options.Antialias;
-        string? renderer = null;
         if (mode == AntialiasMode.Auto)
         {
-            renderer = ProbeRenderer();
-            mode = GlRenderer.IsSoftware(renderer) ? AntialiasMode.PostProcess : AntialiasMode.Multisample;
+            // Which GL draws is known only once a window exists, and multisampling must be chosen before it does. So
+            // the window opens hidden and plain; software GL keeps it (multisampling would cost about half of every
+            // frame there), a graphics card gets it made again with multisampling.
+            InitWindow(multisample: false, hidden: true);
+            mode = GlRenderer.IsSoftware(GlRenderer.Name()) ? AntialiasMode.PostProcess : AntialiasMode.Multisample;
+            if (mode == AntialiasMode.Multisample)
+            {
+                Raylib.CloseWindow();
+                InitWindow(multisample: true, hidden: true);
+            }
+            Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         }
-        InitWindow(multisample: mode == AntialiasMode.Multisample);
-        renderer ??= GlRenderer.Name();
+        else InitWindow(multisample: mode == AntialiasMode.Multisample, hidden: false);
         _scene = new SceneRenderer(_log, postProcessAntialias: mode == AntialiasMode.PostProcess);
         _interface = new InterfaceRenderer(_scene, _log);
-        _log.Write($"Window {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()} opened, {Dpi:0} dpi, {renderer ?? "unknown GL"}, antialiasing {mode} ({GlRenderer.Samples()} samples).");
+        _log.Write($"Window {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()} opened, {Dpi:0} dpi, {GlRenderer.Name() ?? "unknown GL"}, " +
+            $"antialiasing {mode} ({GlRenderer.Samples()} samples).");
     }
 
-    /// <summary>
-    /// Which GL will draw is known only once a window exists, and multisampling must be chosen before: a hidden
-    /// 1 × 1 window asks first. With software GL multisampling would cost about half of every frame.
-    /// </summary>
-    private static string? ProbeRenderer()
-    {
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(1, 1, Title);
-        if (!Raylib.IsWindowReady()) return null;
-        var renderer = GlRenderer.Name();
-        // Raylib keeps window flags from one window to the next; the real window must not start hidden.
-        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
-        Raylib.CloseWindow();
-        return renderer;
-    }
-
-    private void InitWindow(bool multisample)
+    private void InitWindow(bool multisample, bool hidden)
     {
         // No vertical sync: a swap that blocks until the display is ready would leave no time to poll for input,
-        // and the pacer keeps the rate instead.
+        // and the pacer keeps the rate instead. Raylib adds these flags to those of an earlier window.
         var flags = ConfigFlags.ResizableWindow;
         if (multisample) flags |= ConfigFlags.Msaa4xHint;
+        if (hidden) flags |= ConfigFlags.HiddenWindow;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(_options.Width, _options.Height, Title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is a display available?).");

@@ -48,7 +48,7 @@ public static class ItemPanelBuilder
         ui.BuyButton = buyButton;
 
         var rewarded = RewardedButtonBuilder.Build(card.Transform, name + " Ad Unlock", "Free", () => ui.Buy(true));
-        rewarded.button.At(new Vector2(1, 0), new Vector2(0.5f, 0.5f), new Vector2(-20, 24), new Vector2(150, 84));
+        rewarded.button.At(new Vector2(1, 0), new Vector2(1, 0), new Vector2(-12, 74), new Vector2(140, 72));
         ui.AdUnlockButton = rewarded;
         return ui;
     }

@@ -9,7 +9,7 @@ public static class RewardedButtonBuilder
 {
     public static RewardedButton Build(Transform parent, string name, string text, Action onClick)
     {
-        var button = UiKit.Button(parent, name, "▶ " + text, Palette.Blue, Palette.BlueDark, () => { }, 44);
+        var button = UiKit.Button(parent, name, "▶ " + text, Palette.Blue, Palette.BlueDark, () => { }, 40);
         button.CornerRadius = 30;
         var rewarded = button.GameObject.AddComponent<RewardedButton>();
         rewarded.button = button;
@@ -18,7 +18,7 @@ public static class RewardedButtonBuilder
         rewarded.OnClick.Add(onClick);
 
         var loading = UiKit.Badge(button.Transform, name + " Loading", "…", Palette.Panel, Palette.Outline, 56)
-            .At(new Vector2(1, 0), new Vector2(0.5f, 0.5f), new Vector2(-8, 8), new Vector2(56, 56));
+            .At(new Vector2(1, 0), new Vector2(0.5f, 0.5f), new Vector2(-6, 6), new Vector2(48, 48));
         rewarded.LoadingIcon = loading.GameObject;
         return rewarded;
     }
