@@ -127,11 +127,11 @@ public sealed class DesktopHost : IDisposable
 
             input.Feed(frames);
             if (input.FullScreenToggled) Raylib.ToggleBorderlessWindowed();
-            session.Step(Raylib.GetFrameTime());
+            if (Environment.GetEnvironmentVariable("BS_NOSTEP") is null || frames < 20) session.Step(Raylib.GetFrameTime());
 
             Raylib.BeginDrawing();
-            _scene.Draw(world);
-            _interface.Draw(world);
+            if (Environment.GetEnvironmentVariable("BS_NOSCENE") is null) _scene.Draw(world); else Raylib.ClearBackground(Color.Black);
+            if (Environment.GetEnvironmentVariable("BS_NOUI") is null) _interface.Draw(world);
             frames++;
             var last = frames >= frameLimit;
             if (last && _options.ScreenshotPath is { } path) ScreenCapture.SavePng(path, _log);

@@ -18,6 +18,7 @@ public sealed partial class PaintManager : Component
             return;
         }
         Instance = this;
+        LoadSkins();
     }
 
     /// <summary>A body texture the character can wear, built in or painted by the player.</summary>
