@@ -175,3 +175,27 @@ public sealed class AdsControllerTests
         Assert.True(host.Ads.BannerLoaded);
     }
 }
+
+public sealed class AdsOutOfRangeTests
+{
+    [Fact]
+    public void A_negative_interval_and_negative_levels_are_used_as_given_without_freezing()
+    {
+        var remote = new Dictionary<string, string>
+        {
+            ["interstialPerSecond"] = "-5", ["ShowIntersitialsAfterLevel"] = "-1", ["ShowBannerAfterLevel"] = "-3",
+            ["ShowRewardedButtonsAfterLevel"] = "-2", ["ShowBattleButtonAfter"] = "-1", ["battle_unlock_level"] = "-9",
+        };
+        using var first = HeadlessHost.Start(new HostOptions { RemoteValues = remote });
+        first.Preferences.SetString("PlayerInfo", Play.Bob);
+        using var host = first.Restart();
+        host.Run(5f);
+        // Due at once and again after every show: interstitials come every half second, and the game goes on.
+        Assert.InRange(host.Analytics.Calls.Count(c => c.Type == "interstitial_shown"), 3, 12);
+        Assert.True(SDKManager.instance.BannerCanvas!.ActiveSelf);
+        Assert.True(UIManager.instance.BattleButton.GameObject.ActiveSelf);
+        Assert.False(UIManager.instance.BattleButton.LockBar.ActiveSelf);
+        host.LiftOnce();
+        Assert.True(host.Player().Muscle > 0);
+    }
+}
