@@ -18,8 +18,7 @@ public sealed partial class CharacterController
 
         ApplyRemoteCurves();
 
-        var saved = StoredRecords.ReadJson(World.Preferences, PrefKeys.Upgrades,
-            text => GameJson.Deserialize<UpgradeData>(text, GameJson.Lenient), () => null, World.Log);
+        var saved = World.Preferences.ReadJson<UpgradeData?>(PrefKeys.Upgrades, GameJson.Lenient, () => null, World.Log);
         if (saved?.upgrades is null) return;
         foreach (var entry in saved.upgrades)
         {

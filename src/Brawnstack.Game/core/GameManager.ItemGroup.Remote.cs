@@ -58,7 +58,7 @@ public sealed partial class GameManager
 
         private sealed class RemoteGroup
         {
-            public List<Unlockable?>? items;
+            public List<Unlockable?>? items { get; set; }
         }
 
         /// <summary>Reads and writes values declared as a list of lift objects.</summary>

@@ -83,16 +83,16 @@ public sealed partial class GameManager
         /// <summary>The stored layout, read without caring about the item kinds (only ids and flags are used).</summary>
         private sealed class SavedGroup
         {
-            public string? ItemGroupName;
-            public List<SavedItem?>? items;
-            public SavedItem? SellectedItem;
+            public string? ItemGroupName { get; set; }
+            public List<SavedItem?>? items { get; set; }
+            public SavedItem? SellectedItem { get; set; }
         }
 
         private sealed class SavedItem
         {
-            public string? Id;
-            public bool Unlocked;
-            public int WatchedAds;
+            public string? Id { get; set; }
+            public bool Unlocked { get; set; }
+            public int WatchedAds { get; set; }
         }
     }
 }

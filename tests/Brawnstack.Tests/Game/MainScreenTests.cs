@@ -113,7 +113,7 @@ public sealed class MainScreenTests
         }
         Assert.Equal(1, pops);
         Assert.Equal(0f, current.FillImage.FillAmount);
-        Assert.Equal(Vector2.One, current.Panel.Scale);
+        Assert.Equal(Vector2.One, current.Panel!.Scale);
     }
 
     [Fact]
