@@ -58,10 +58,11 @@ public sealed class DesktopHost : IDisposable
         if (mode == AntialiasMode.Auto)
         {
             // Which GL draws is known only once a window exists, and multisampling must be chosen before it does. So
-            // the window opens hidden and plain; software GL keeps it (multisampling would cost about half of every
-            // frame there), a graphics card gets it made again with multisampling.
+            // the window opens hidden and plain; software GL keeps it, a graphics card gets it made again with
+            // multisampling. Software GL goes without smoothing: multisampling would cost about half of every frame
+            // there, and the edge pass (the scene through a texture) about a quarter, which breaks 60 frames a second.
             InitWindow(multisample: false, hidden: true);
-            mode = GlRenderer.IsSoftware(GlRenderer.Name()) ? AntialiasMode.PostProcess : AntialiasMode.Multisample;
+            mode = GlRenderer.IsSoftware(GlRenderer.Name()) ? AntialiasMode.None : AntialiasMode.Multisample;
             if (mode == AntialiasMode.Multisample)
             {
                 Raylib.CloseWindow();
@@ -127,11 +128,11 @@ public sealed class DesktopHost : IDisposable
 
             input.Feed(frames);
             if (input.FullScreenToggled) Raylib.ToggleBorderlessWindowed();
-            if (Environment.GetEnvironmentVariable("BS_NOSTEP") is null || frames < 20) session.Step(Raylib.GetFrameTime());
+            session.Step(Raylib.GetFrameTime());
 
             Raylib.BeginDrawing();
-            if (Environment.GetEnvironmentVariable("BS_NOSCENE") is null) _scene.Draw(world); else Raylib.ClearBackground(Color.Black);
-            if (Environment.GetEnvironmentVariable("BS_NOUI") is null) _interface.Draw(world);
+            _scene.Draw(world);
+            _interface.Draw(world);
             frames++;
             var last = frames >= frameLimit;
             if (last && _options.ScreenshotPath is { } path) ScreenCapture.SavePng(path, _log);

@@ -9,33 +9,25 @@ namespace Brawnstack.Desktop.Interface;
 /// <summary>Draws interface boxes with the distance-field shader, one quad a box (plain rectangles take raylib's path).</summary>
 public sealed class BoxPainter : IDisposable
 {
-    private readonly ShaderProgram _program;
-    private readonly int _half, _radius, _round, _color, _topColor, _gradient, _textured, _outlineColor, _outline,
-        _shadowColor, _shadowOffset, _shadowSoft, _fillMode, _fill;
+    private const int Round = 1, Textured = 2, Shadow = 4, Fill = 8;
+
+    private readonly DebugLog _log;
+    // Built when a box first needs them: most screens use only a few of the sixteen.
+    private readonly BoxProgram?[] _programs = new BoxProgram?[16];
 
     public BoxPainter(DebugLog log)
     {
-        _program = new ShaderProgram("interface box", BoxShaderSource.Vertex, BoxShaderSource.Fragment, log);
-        _half = _program.Location("u_half");
-        _radius = _program.Location("u_radius");
-        _round = _program.Location("u_round");
-        _color = _program.Location("u_color");
-        _topColor = _program.Location("u_topColor");
-        _gradient = _program.Location("u_gradient");
-        _textured = _program.Location("u_textured");
-        _outlineColor = _program.Location("u_outlineColor");
-        _outline = _program.Location("u_outline");
-        _shadowColor = _program.Location("u_shadowColor");
-        _shadowOffset = _program.Location("u_shadowOffset");
-        _shadowSoft = _program.Location("u_shadowSoft");
-        _fillMode = _program.Location("u_fillMode");
-        _fill = _program.Location("u_fill");
+        _log = log;
+        Program(0);
     }
 
     public void Draw(Vector2 min, Vector2 size, in BoxStyle style)
     {
         if (size.X <= 0f || size.Y <= 0f) return;
-        if (style.IsPlain || !_program.IsValid)
+        var features = (style.Round ? Round : 0) | (style.Texture != 0 ? Textured : 0) | (style.ShadowColor.W > 0f ? Shadow : 0)
+            | (style.Fill != FillMode.None && style.FillAmount < 1f ? Fill : 0);
+        var p = style.IsPlain ? null : Program(features);
+        if (p is null || !p.Program.IsValid)
         {
             Raylib.DrawRectangleRec(new Rectangle(min, size), ToColor(style.Color));
             return;
@@ -48,22 +40,20 @@ public sealed class BoxPainter : IDisposable
         var a = min - new Vector2(margin);
         var b = min + size + new Vector2(margin);
 
-        Raylib.BeginShaderMode(_program.Shader);
-        _program.Use();
-        ShaderProgram.Set(_half, half);
-        ShaderProgram.Set(_radius, style.Radius);
-        ShaderProgram.Set(_round, style.Round ? 1f : 0f);
-        ShaderProgram.Set(_color, style.Color);
-        ShaderProgram.Set(_topColor, style.TopColor ?? style.Color);
-        ShaderProgram.Set(_gradient, style.TopColor is null ? 0f : 1f);
-        ShaderProgram.Set(_textured, style.Texture != 0 ? 1f : 0f);
-        ShaderProgram.Set(_outlineColor, style.OutlineColor);
-        ShaderProgram.Set(_outline, style.OutlineColor.W > 0f ? outline : 0f);
-        ShaderProgram.Set(_shadowColor, style.ShadowColor);
-        ShaderProgram.Set(_shadowOffset, style.ShadowOffset);
-        ShaderProgram.Set(_shadowSoft, Math.Max(0.5f, style.ShadowSoftness));
-        ShaderProgram.Set(_fillMode, (float)(int)style.Fill);
-        ShaderProgram.Set(_fill, style.FillAmount);
+        Raylib.BeginShaderMode(p.Program.Shader);
+        p.Program.Use();
+        ShaderProgram.Set(p.Half, half);
+        ShaderProgram.Set(p.Radius, style.Radius);
+        ShaderProgram.Set(p.Color, style.Color);
+        ShaderProgram.Set(p.TopColor, style.TopColor ?? style.Color);
+        ShaderProgram.Set(p.Gradient, style.TopColor is null ? 0f : 1f);
+        ShaderProgram.Set(p.OutlineColor, style.OutlineColor);
+        ShaderProgram.Set(p.Outline, style.OutlineColor.W > 0f ? outline : 0f);
+        ShaderProgram.Set(p.ShadowColor, style.ShadowColor);
+        ShaderProgram.Set(p.ShadowOffset, style.ShadowOffset);
+        ShaderProgram.Set(p.ShadowSoft, Math.Max(0.5f, style.ShadowSoftness));
+        ShaderProgram.Set(p.FillMode, (float)(int)style.Fill);
+        ShaderProgram.Set(p.FillAmount, style.FillAmount);
 
         Rlgl.SetTexture(style.Texture != 0 ? style.Texture : TextureCache.White);
         Rlgl.Begin(DrawMode.Quads);
@@ -77,15 +67,50 @@ public sealed class BoxPainter : IDisposable
         Raylib.EndShaderMode();
     }
 
-    public void Dispose() => _program.Dispose();
+    public void Dispose()
+    {
+        foreach (var p in _programs) p?.Program.Dispose();
+        Array.Clear(_programs);
+    }
 
     public static Color ToColor(Vector4 c) => new(
         (byte)Math.Clamp((int)MathF.Round(c.X * 255f), 0, 255), (byte)Math.Clamp((int)MathF.Round(c.Y * 255f), 0, 255),
         (byte)Math.Clamp((int)MathF.Round(c.Z * 255f), 0, 255), (byte)Math.Clamp((int)MathF.Round(c.W * 255f), 0, 255));
 
+    private BoxProgram Program(int features)
+    {
+        if (_programs[features] is { } built) return built;
+        var defines = "";
+        if ((features & Round) != 0) defines += "#define ROUND\n";
+        if ((features & Textured) != 0) defines += "#define TEXTURED\n";
+        if ((features & Shadow) != 0) defines += "#define SHADOW\n";
+        if ((features & Fill) != 0) defines += "#define FILL\n";
+        var fragment = BoxShaderSource.Fragment.Replace("#version 330\n", "#version 330\n" + defines, StringComparison.Ordinal);
+        var program = new BoxProgram(new ShaderProgram("interface box", BoxShaderSource.Vertex, fragment, _log));
+        _programs[features] = program;
+        return program;
+    }
+
     private static void Corner(float x, float y, Vector2 centre)
     {
         Rlgl.TexCoord2f(x - centre.X, y - centre.Y);
         Rlgl.Vertex2f(x, y);
+    }
+
+    private sealed class BoxProgram(ShaderProgram program)
+    {
+        public ShaderProgram Program { get; } = program;
+        public int Half { get; } = program.Location("u_half");
+        public int Radius { get; } = program.Location("u_radius");
+        public int Color { get; } = program.Location("u_color");
+        public int TopColor { get; } = program.Location("u_topColor");
+        public int Gradient { get; } = program.Location("u_gradient");
+        public int OutlineColor { get; } = program.Location("u_outlineColor");
+        public int Outline { get; } = program.Location("u_outline");
+        public int ShadowColor { get; } = program.Location("u_shadowColor");
+        public int ShadowOffset { get; } = program.Location("u_shadowOffset");
+        public int ShadowSoft { get; } = program.Location("u_shadowSoft");
+        public int FillMode { get; } = program.Location("u_fillMode");
+        public int FillAmount { get; } = program.Location("u_fill");
     }
 }

@@ -22,6 +22,10 @@ public static class BoxShaderSource
         }
         """;
 
+    /// <summary>
+    /// Software GL runs every side of a branch, so each box gets a program built for what it uses: ROUND, TEXTURED,
+    /// SHADOW and FILL are defined after the version line as needed.
+    /// </summary>
     public const string Fragment = """
         #version 330
         in vec2 v_local;
@@ -48,23 +52,26 @@ public static class BoxShaderSource
 
         float box(vec2 p)
         {
-            if (u_round > 0.5)
-            {
-                // An ellipse: the distance is approximated by the field's value over its gradient.
-                vec2 h = max(u_half, vec2(0.5));
-                float k0 = length(p / h);
-                float k1 = length(p / (h * h));
-                return k1 > 1e-5 ? k0 * (k0 - 1.0) / k1 : -min(h.x, h.y);
-            }
+        #ifdef ROUND
+            // An ellipse: the distance is approximated by the field's value over its gradient.
+            vec2 h = max(u_half, vec2(0.5));
+            float k0 = length(p / h);
+            float k1 = length(p / (h * h));
+            return k1 > 1e-5 ? k0 * (k0 - 1.0) / k1 : -min(h.x, h.y);
+        #else
             float r = min(u_radius, min(u_half.x, u_half.y));
             vec2 q = abs(p) - u_half + r;
             return length(max(q, 0.0)) + min(max(q.x, q.y), 0.0) - r;
+        #endif
         }
 
         float coverage(float d) { return clamp(0.5 - d, 0.0, 1.0); }
 
         float kept(vec2 p)
         {
+        #ifndef FILL
+            return 1.0;
+        #else
             if (u_fillMode < 0.5) return 1.0;
             if (u_fill >= 1.0) return 1.0;
             if (u_fill <= 0.0) return 0.0;
@@ -75,6 +82,7 @@ public static class BoxShaderSource
             float a = atan(p.x, -p.y);
             if (a < 0.0) a += TAU;
             return a <= u_fill * TAU ? 1.0 : 0.0;
+        #endif
         }
 
         vec4 over(vec4 top, vec4 bottom)
@@ -92,14 +100,16 @@ public static class BoxShaderSource
             vec2 uv = (p + u_half) / max(2.0 * u_half, vec2(1e-3));
 
             vec4 fill = u_gradient > 0.5 ? mix(u_topColor, u_color, clamp(uv.y, 0.0, 1.0)) : u_color;
-            if (u_textured > 0.5) fill *= texture(texture0, uv);
+        #ifdef TEXTURED
+            fill *= texture(texture0, uv);
+        #endif
             fill.a *= coverage(d) * keep;
 
             vec4 outline = u_outlineColor;
             outline.a *= u_outline > 0.0 ? coverage(d - u_outline) * keep : 0.0;
             vec4 colour = over(fill, outline);
 
-            if (u_shadowColor.a > 0.0)
+        #ifdef SHADOW
             {
                 vec2 ps = p - u_shadowOffset;
                 float ds = box(ps) - max(u_outline, 0.0);
@@ -107,6 +117,7 @@ public static class BoxShaderSource
                 shadow.a *= (1.0 - smoothstep(-u_shadowSoft, u_shadowSoft, ds)) * kept(ps);
                 colour = over(colour, shadow);
             }
+        #endif
             finalColor = colour;
         }
         """;

@@ -50,7 +50,7 @@ public sealed class InterfaceRenderer : IDisposable
             if (size.X <= 0f || size.Y <= 0f) continue;
             switch (element)
             {
-                case TextLabel label when Environment.GetEnvironmentVariable("BS_NOTEXT") is null:
+                case TextLabel label:
                     DrawLabel(label, min, size, scale, alpha);
                     break;
                 case ModelPreview preview:
@@ -116,7 +116,6 @@ public sealed class InterfaceRenderer : IDisposable
     /// </summary>
     private void DrawPreview(ModelPreview preview, Vector2 min, Vector2 size, float scale, float alpha, float time)
     {
-        if (Environment.GetEnvironmentVariable("BS_NOPREVIEW") is not null) return;
         var texture = _previews.Render(preview, size, time);
         if (texture != 0) DrawImage(preview, min, size, scale, alpha, texture);
     }

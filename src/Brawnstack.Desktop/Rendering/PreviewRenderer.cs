@@ -20,8 +20,9 @@ public sealed class PreviewRenderer : IDisposable
     private const int MaxSide = 1024;
     private const long ReleaseAfterFrames = 300;
 
-    // A slowly turning model looks as smooth at half the frame rate, for half the cost.
-    private const long FramesBetweenRenders = 2;
+    // A slowly turning model looks as smooth at a third of the frame rate. Each preview takes its own frame of the
+    // three, so that a row of cards costs one render a frame rather than all of them every third frame.
+    private const long FramesBetweenRenders = 3;
 
     private static readonly Vector3 ToLight = Vector3.Normalize(new Vector3(-0.35f, 0.65f, 0.7f));
 
@@ -32,6 +33,7 @@ public sealed class PreviewRenderer : IDisposable
     private readonly List<DrawItem> _transparent = new();
     private readonly List<(Renderer Renderer, Matrix4x4 Relative, GpuMesh Mesh)> _parts = new();
     private long _frame;
+    private long _nextPhase;
 
     public PreviewRenderer(SceneRenderer scene) => _scene = scene;
 
@@ -50,7 +52,8 @@ public sealed class PreviewRenderer : IDisposable
         var height = Math.Clamp((int)MathF.Ceiling(pixelSize.Y * Supersample), 8, MaxSide);
 
         if (_targets.TryGetValue(preview, out var kept) && kept.Version == preview.Version && kept.Texture.Texture.Width == width
-            && kept.Texture.Texture.Height == height && _frame - kept.RenderedFrame < FramesBetweenRenders && kept.HasPicture)
+            && kept.Texture.Texture.Height == height && kept.HasPicture && _frame - kept.RenderedFrame < 2 * FramesBetweenRenders
+            && (_frame + kept.Phase) % FramesBetweenRenders != 0)
         {
             kept.LastUsedFrame = _frame;
             return kept.Texture.Texture.Id;
@@ -160,7 +163,7 @@ public sealed class PreviewRenderer : IDisposable
         var texture = Raylib.LoadRenderTexture(width, height);
         Raylib.SetTextureFilter(texture.Texture, Raylib_cs.TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture.Texture, Raylib_cs.TextureWrap.Clamp);
-        target = new Target { Texture = texture };
+        target = new Target { Texture = texture, Phase = _nextPhase++ % FramesBetweenRenders };
         _targets[preview] = target;
         return target;
     }
@@ -180,7 +183,7 @@ public sealed class PreviewRenderer : IDisposable
     private sealed class Target
     {
         public RenderTexture2D Texture;
-        public long LastUsedFrame, RenderedFrame;
+        public long LastUsedFrame, RenderedFrame, Phase;
         public int Version;
         public bool HasPicture;
     }

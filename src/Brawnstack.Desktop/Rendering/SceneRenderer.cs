@@ -49,7 +49,7 @@ public sealed class SceneRenderer : IDisposable
     public void Draw(World world)
     {
         var size = world.Input.ScreenSize;
-        if (_edges is not null && Environment.GetEnvironmentVariable("BS_NOEDGE") is null && _edges.Begin((int)size.X, (int)size.Y))
+        if (_edges is not null && _edges.Begin((int)size.X, (int)size.Y))
         {
             DrawScene(world);
             _edges.End();
@@ -86,7 +86,7 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.DisableColorBlend();
         DrawList(_opaque, frame, opaque: true);
         // The sky after the opaque meshes: with software GL every pixel shaded counts, and these are covered already.
-        if (Environment.GetEnvironmentVariable("BS_NOSKY") is null) _sky.Draw(camera, screen, Textures, (float)world.Time.UnscaledTime);
+        _sky.Draw(camera, screen, Textures, (float)world.Time.UnscaledTime);
         Rlgl.EnableColorBlend();
         _shadows.Draw(frame);
         _transparent.Sort(FarFirst);

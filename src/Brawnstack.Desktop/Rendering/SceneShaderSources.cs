@@ -199,7 +199,9 @@ public static class SceneShaderSources
                 sky = mix(day, night, clamp(u_lerp, 0.0, 1.0));
             }
             float starAmount = smoothstep(0.25, 0.85, u_lerp) * smoothstep(-0.02, 0.12, dir.y);
+        #ifndef NO_STARS
             if (starAmount > 0.0) sky += vec3(0.95, 0.97, 1.0) * stars(dir) * starAmount;
+        #endif
             finalColor = vec4(sky * u_tint.rgb, 1.0);
         }
         """;

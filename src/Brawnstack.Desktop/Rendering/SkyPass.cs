@@ -8,31 +8,28 @@ namespace Brawnstack.Desktop.Rendering;
 /// <summary>Draws the camera's sky material behind everything, from the view ray of each pixel.</summary>
 public sealed class SkyPass : IDisposable
 {
-    private readonly ShaderProgram _program;
+    // Below this "_Lerp" no star shows. Software GL runs both sides of a branch, so a daytime sky gets a program
+    // built without the stars rather than one that skips them.
+    private const float StarsFromLerp = 0.25f;
+
+    private readonly SkyProgram _starry;
+    private readonly SkyProgram _plain;
     private readonly GpuMesh _quad;
-    private readonly int _ramp, _ramp2, _lerp, _hasRamps, _fallback, _tint, _right, _up, _forward, _tanHalf, _time;
 
     public SkyPass(DebugLog log)
     {
-        _program = new ShaderProgram("sky", SceneShaderSources.SkyVertex, SceneShaderSources.SkyFragment, log);
-        _ramp = _program.Location("u_ramp");
-        _ramp2 = _program.Location("u_ramp2");
-        _lerp = _program.Location("u_lerp");
-        _hasRamps = _program.Location("u_hasRamps");
-        _fallback = _program.Location("u_fallback");
-        _tint = _program.Location("u_tint");
-        _right = _program.Location("u_right");
-        _up = _program.Location("u_up");
-        _forward = _program.Location("u_forward");
-        _tanHalf = _program.Location("u_tanHalf");
-        _time = _program.Location("u_time");
+        _starry = new SkyProgram("sky", SceneShaderSources.SkyFragment, log);
+        _plain = new SkyProgram("daytime sky", SceneShaderSources.SkyFragment.Replace("#version 330", "#version 330\n#define NO_STARS", StringComparison.Ordinal), log);
         _quad = GpuMesh.Upload(BuiltInMeshes.ScreenQuad(), dynamic: false);
     }
 
     public void Draw(Camera camera, Vector2 screen, TextureCache textures, float time)
     {
         var sky = camera.Skybox;
-        if (sky is null || sky.Shader != ShaderKind.Sky || !_program.IsValid) return;
+        if (sky is null || sky.Shader != ShaderKind.Sky) return;
+        var lerp = sky.GetFloat("_Lerp");
+        var program = lerp <= StarsFromLerp && _plain.Program.IsValid ? _plain : _starry;
+        if (!program.Program.IsValid) return;
         var ramp = sky.GetTexture("_Ramp") ?? sky.MainTexture;
         var ramp2 = sky.GetTexture("_Ramp2") ?? ramp;
         var t = camera.Transform;
@@ -42,18 +39,18 @@ public sealed class SkyPass : IDisposable
         // Tested against the opaque meshes already drawn (the sky lies on the far plane), never written.
         Rlgl.EnableDepthTest();
         Rlgl.DisableDepthMask();
-        _program.Use();
-        ShaderProgram.Set(_ramp, 0);
-        ShaderProgram.Set(_ramp2, 1);
-        ShaderProgram.Set(_lerp, sky.GetFloat("_Lerp"));
-        ShaderProgram.Set(_hasRamps, ramp is null ? 0f : 1f);
-        ShaderProgram.Set(_fallback, camera.ClearColor.ToVector4());
-        ShaderProgram.Set(_tint, sky.Color.ToVector4());
-        ShaderProgram.Set(_right, t.Right);
-        ShaderProgram.Set(_up, t.Up);
-        ShaderProgram.Set(_forward, t.Forward);
-        ShaderProgram.Set(_tanHalf, new Vector2(tan * aspect, tan));
-        ShaderProgram.Set(_time, time);
+        program.Program.Use();
+        ShaderProgram.Set(program.Ramp, 0);
+        ShaderProgram.Set(program.Ramp2, 1);
+        ShaderProgram.Set(program.Lerp, lerp);
+        ShaderProgram.Set(program.HasRamps, ramp is null ? 0f : 1f);
+        ShaderProgram.Set(program.Fallback, camera.ClearColor.ToVector4());
+        ShaderProgram.Set(program.Tint, sky.Color.ToVector4());
+        ShaderProgram.Set(program.Right, t.Right);
+        ShaderProgram.Set(program.Up, t.Up);
+        ShaderProgram.Set(program.Forward, t.Forward);
+        ShaderProgram.Set(program.TanHalf, new Vector2(tan * aspect, tan));
+        ShaderProgram.Set(program.Time, time);
         Rlgl.ActiveTextureSlot(1);
         Rlgl.EnableTexture(textures.Get(ramp2));
         Rlgl.ActiveTextureSlot(0);
@@ -68,6 +65,39 @@ public sealed class SkyPass : IDisposable
     public void Dispose()
     {
         _quad.Dispose();
-        _program.Dispose();
+        _plain.Program.Dispose();
+        _starry.Program.Dispose();
+    }
+
+    private sealed class SkyProgram
+    {
+        public SkyProgram(string name, string fragment, DebugLog log)
+        {
+            Program = new ShaderProgram(name, SceneShaderSources.SkyVertex, fragment, log);
+            Ramp = Program.Location("u_ramp");
+            Ramp2 = Program.Location("u_ramp2");
+            Lerp = Program.Location("u_lerp");
+            HasRamps = Program.Location("u_hasRamps");
+            Fallback = Program.Location("u_fallback");
+            Tint = Program.Location("u_tint");
+            Right = Program.Location("u_right");
+            Up = Program.Location("u_up");
+            Forward = Program.Location("u_forward");
+            TanHalf = Program.Location("u_tanHalf");
+            Time = Program.Location("u_time");
+        }
+
+        public ShaderProgram Program { get; }
+        public int Ramp { get; }
+        public int Ramp2 { get; }
+        public int Lerp { get; }
+        public int HasRamps { get; }
+        public int Fallback { get; }
+        public int Tint { get; }
+        public int Right { get; }
+        public int Up { get; }
+        public int Forward { get; }
+        public int TanHalf { get; }
+        public int Time { get; }
     }
 }
