@@ -166,15 +166,12 @@ public sealed class InterfaceRenderer : IDisposable
             DrawText(text, layout, label.Align, label.VerticalAlign, min + label.ShadowOffset * scale, size, BoxPainter.ToColor(shadow));
         if (outline.W > 0.002f && outlineWidth > 0f)
         {
-            // The eight copies overlap about four deep; each gets the share of a fading label's alpha that adds up
-            // to that alpha, so a fading outline does not darken into a smudge.
-            if (outline.W < 0.999f) outline.W = 1f - MathF.Pow(1f - outline.W, 0.25f);
+            // Four diagonal copies make the outline: on the bold face they close it as well as eight did, for half
+            // the text drawn (text is the interface's largest cost under software GL). They overlap about two deep;
+            // each gets the share of a fading label's alpha that adds up to that alpha.
+            if (outline.W < 0.999f) outline.W = 1f - MathF.Sqrt(1f - outline.W);
             var o = BoxPainter.ToColor(outline);
-            var d = outlineWidth * 0.7071f;
-            DrawText(text, layout, label.Align, label.VerticalAlign, min + new Vector2(outlineWidth, 0), size, o);
-            DrawText(text, layout, label.Align, label.VerticalAlign, min + new Vector2(-outlineWidth, 0), size, o);
-            DrawText(text, layout, label.Align, label.VerticalAlign, min + new Vector2(0, outlineWidth), size, o);
-            DrawText(text, layout, label.Align, label.VerticalAlign, min + new Vector2(0, -outlineWidth), size, o);
+            var d = outlineWidth * 0.8f;
             DrawText(text, layout, label.Align, label.VerticalAlign, min + new Vector2(d, d), size, o);
             DrawText(text, layout, label.Align, label.VerticalAlign, min + new Vector2(-d, d), size, o);
             DrawText(text, layout, label.Align, label.VerticalAlign, min + new Vector2(d, -d), size, o);
