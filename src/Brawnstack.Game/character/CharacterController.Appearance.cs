@@ -126,19 +126,19 @@ public sealed partial class CharacterController
     public void ApplySkin(string skinId, bool save)
     {
         World.Log.Write("ApplySkin");
-        var skin = FindSkin(skinId);
-        if (skin is null) return;
-        SellectedSkin = skin;
-        DressMaterial.MainTexture = skin.SkinTexture;
-        if (save) World.Preferences.SetString(PrefKeys.SkinId, skin.Guid);
+        var skin = Wear(skinId);
+        if (save && skin is not null) World.Preferences.SetString(PrefKeys.SkinId, skin.Guid);
     }
 
-    public void LoadSkin()
+    public void LoadSkin() => Wear(World.Preferences.GetString(PrefKeys.SkinId));
+
+    private PaintManager.Skin? Wear(string skinId)
     {
-        var skin = FindSkin(World.Preferences.GetString(PrefKeys.SkinId));
-        if (skin is null) return;
+        var skin = FindSkin(skinId);
+        if (skin is null) return null;
         SellectedSkin = skin;
         DressMaterial.MainTexture = skin.SkinTexture;
+        return skin;
     }
 
     private static PaintManager.Skin? FindSkin(string id)

@@ -28,7 +28,7 @@ public sealed class Username : Component
         if (camera is null) return;
         var screen = camera.WorldToScreen(Transform.Position);
         var visible = screen.Z > 0 && !string.IsNullOrEmpty(Text.Text);
-        if (Text.GameObject.ActiveSelf != visible) Text.GameObject.SetActive(visible);
+        Text.GameObject.SetActive(visible);
         if (visible) UiPlacement.PlaceAtScreenPoint(Text, new Vector2(screen.X, screen.Y));
     }
 

@@ -76,17 +76,15 @@ public sealed partial class GameManager : Component
         if (prefs.TryReadDouble(PrefKeys.TotalCurrency, out var currency, World.Log)) _totalCurrency = currency;
 
         var record = ReadPlayerInfo();
-        CharacterController controller;
+        var controller = SpawnCharacter();
         if (record is not null)
         {
-            controller = SpawnCharacter();
             playerCharacter = controller.LoadPlayer(record, true);
             CharacterLoaded = true;
             if (UIManager.instance?.IngameCanvas is { } canvas) canvas.Enabled = true;
         }
         else
         {
-            controller = SpawnCharacter();
             playerCharacter = controller.LoadPlayer(new CharacterController.PlayerInfo(), true);
             StartRoutine(CharacterCreator());
         }

@@ -31,7 +31,7 @@ public sealed class AdOverlay : Component
     {
         var ads = QVAdvertisementManager.Instance;
         var rewarded = ads.AwaitingAnswer;
-        Show(RewardedScreen, rewarded);
+        RewardedScreen.SetActive(rewarded);
         if (rewarded)
         {
             var seconds = (int)MathF.Ceiling(ads.RewardedSecondsLeft);
@@ -40,12 +40,12 @@ public sealed class AdOverlay : Component
                 _shownRewardedSeconds = seconds;
                 RewardedCountdown.Text = seconds > 0 ? $"Reward in {seconds}" : "Reward earned!";
             }
-            Show(CloseButton.GameObject, seconds <= 0);
+            CloseButton.GameObject.SetActive(seconds <= 0);
         }
         else _shownRewardedSeconds = -1;
 
         var interstitial = ads.ShowingInterstitial;
-        Show(InterstitialScreen, interstitial);
+        InterstitialScreen.SetActive(interstitial);
         if (interstitial)
         {
             var seconds = (int)MathF.Ceiling(ads.InterstitialSecondsLeft);
@@ -56,10 +56,5 @@ public sealed class AdOverlay : Component
             }
         }
         else _shownInterstitialSeconds = -1;
-    }
-
-    private static void Show(GameObject go, bool shown)
-    {
-        if (go.ActiveSelf != shown) go.SetActive(shown);
     }
 }

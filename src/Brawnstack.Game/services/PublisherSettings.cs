@@ -20,26 +20,23 @@ public static partial class PublisherSettings
         return key ?? "";
     }
 
-    private static string? ReadKey(string path, DebugLog log)
-    {
-        if (!File.Exists(path)) return null;
-        try { return (string?)JObject.Parse(File.ReadAllText(path))["AdsAppKey"]; }
-        catch (Exception e)
-        {
-            log.Write($"Cannot read {path} ({e.Message}); using the shipped publisher settings");
-            return null;
-        }
-    }
+    private static string? ReadKey(string path, DebugLog log) =>
+        File.Exists(path) ? ParseKey(File.ReadAllText(path), path, log) : null;
 
     private static string? ReadEmbeddedKey(DebugLog log)
     {
         using var stream = typeof(PublisherSettings).Assembly.GetManifestResourceStream("Brawnstack.publisher.json");
         if (stream is null) return null;
         using var reader = new StreamReader(stream);
-        try { return (string?)JObject.Parse(reader.ReadToEnd())["AdsAppKey"]; }
+        return ParseKey(reader.ReadToEnd(), "the shipped publisher settings", log);
+    }
+
+    private static string? ParseKey(string text, string source, DebugLog log)
+    {
+        try { return (string?)JObject.Parse(text)["AdsAppKey"]; }
         catch (Exception e)
         {
-            log.Write($"The shipped publisher settings cannot be read ({e.Message})");
+            log.Write($"Cannot read {source} ({e.Message}); the ads application key falls back");
             return null;
         }
     }

@@ -89,8 +89,8 @@ public sealed partial class UIManager : Component
         if (game?.WeightGroup is null || controller is null) return;
         var level = game.UnlockedItemToLevel;
 
-        SetShown(BattleButton?.GameObject, level >= ShowBattleButtonAfter);
-        SetShown(PaintButton?.GameObject, level >= ShowPaintButtonAfter);
+        BattleButton?.GameObject.SetActive(level >= ShowBattleButtonAfter);
+        PaintButton?.GameObject.SetActive(level >= ShowPaintButtonAfter);
 
         // Counters change a few times a second at most; their text is rebuilt only then.
         if (controller.Muscle != _shownMuscle)
@@ -109,7 +109,7 @@ public sealed partial class UIManager : Component
 
         var rewardedLevel = SDKManager.instance?.ShowRewardedButtonsAfterLevel ?? 3;
         foreach (var button in RewardedButtons)
-            SetShown(button.GameObject, level >= rewardedLevel && !button.hide);
+            button.GameObject.SetActive(level >= rewardedLevel && !button.hide);
     }
 
     private void PlaceHeightMarkers(CharacterController controller)
@@ -124,7 +124,7 @@ public sealed partial class UIManager : Component
             var nowAt = camera.WorldToScreen(basePoint + new Vector3(0, head, 0));
             UiPlacement.PlaceAtScreenPoint(CurrentScoreLine, new Vector2(nowAt.X, nowAt.Y));
         }
-        SetShown(CurrentScoreLine.GameObject, controller.MaxScoreHeight > head);
+        CurrentScoreLine.GameObject.SetActive(controller.MaxScoreHeight > head);
 
         // The labels show one decimal: rebuild them only when that decimal changes.
         var maxTenths = (long)Math.Round(controller.MaxScoreHeight * 20 / 25.4 * 10, MidpointRounding.AwayFromZero);
@@ -148,14 +148,14 @@ public sealed partial class UIManager : Component
             NextWeightItem = FirstLocked(weights, except: null);
             if (NextWeightItem is LiftObjectData next) nextItemUI.SetItem(next);
         }
-        SetShown(nextItemUI.GameObject, NextWeightItem is not null && !NextWeightItem.Unlocked);
+        nextItemUI.GameObject.SetActive(NextWeightItem is not null && !NextWeightItem.Unlocked);
 
         if (SecondNextWeightItem is null || SecondNextWeightItem.Unlocked || SecondNextWeightItem == NextWeightItem)
         {
             SecondNextWeightItem = FirstLocked(weights, except: NextWeightItem);
             if (SecondNextWeightItem is LiftObjectData second) secondNextItemUI.SetItem(second);
         }
-        SetShown(secondNextItemUI.GameObject, SecondNextWeightItem is not null && !SecondNextWeightItem.Unlocked && SecondNextWeightItem != NextWeightItem);
+        secondNextItemUI.GameObject.SetActive(SecondNextWeightItem is not null && !SecondNextWeightItem.Unlocked && SecondNextWeightItem != NextWeightItem);
     }
 
     private static Unlockable? FirstLocked(GameManager.ItemGroup group, Unlockable? except)
@@ -163,10 +163,5 @@ public sealed partial class UIManager : Component
         foreach (var item in group.items)
             if (!item.Unlocked && item != except) return item;
         return null;
-    }
-
-    private static void SetShown(GameObject? go, bool shown)
-    {
-        if (go is not null && go.ActiveSelf != shown) go.SetActive(shown);
     }
 }
