@@ -25,7 +25,8 @@ public sealed class CommandLine
           --size WxH              window size in pixels (default: 540x960)
           --auto-tap N            click the window centre every N frames
           --antialias MODE        auto | msaa | fxaa | none (default: auto, which is msaa
-                                  on a graphics card and fxaa with software GL)
+                                  on a graphics card and none with software GL)
+          --depth-of-field MODE   on | off: the soft background behind the lifter (default: on)
           --help                  show this text
         """;
 
@@ -41,6 +42,7 @@ public sealed class CommandLine
     public int Height { get; private set; } = DefaultHeight;
     public int AutoTapEvery { get; private set; }
     public AntialiasMode Antialias { get; private set; } = AntialiasMode.Auto;
+    public bool DepthOfField { get; private set; } = true;
     public bool ShowHelp { get; private set; }
 
     /// <summary>The remote configuration file to read: the one given, or the one in the data folder.</summary>
@@ -63,6 +65,9 @@ public sealed class CommandLine
                     break;
                 case "--antialias":
                     options.Antialias = ParseAntialias(Value(args, ref i));
+                    break;
+                case "--depth-of-field":
+                    options.DepthOfField = ParseSwitch(name, Value(args, ref i));
                     break;
                 case "--data-dir":
                     options.DataDirectory = Path.GetFullPath(NonEmpty(name, Value(args, ref i)));
@@ -151,6 +156,13 @@ public sealed class CommandLine
         "fxaa" => AntialiasMode.PostProcess,
         "none" or "off" => AntialiasMode.None,
         _ => throw new CommandLineException($"Unknown antialias mode '{text}': use auto, msaa, fxaa or none."),
+    };
+
+    private static bool ParseSwitch(string name, string text) => text.ToLowerInvariant() switch
+    {
+        "on" => true,
+        "off" => false,
+        _ => throw new CommandLineException($"Option '{name}' needs on or off, not '{text}'."),
     };
 
     private static (int Width, int Height) ParseSize(string text)

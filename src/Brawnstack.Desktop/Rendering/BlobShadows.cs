@@ -86,7 +86,7 @@ public sealed class BlobShadows : IDisposable
             var centre = (blob.Min + blob.Max) * 0.5f;
             var model = Matrix4x4.CreateScale(radius * 2f, 1f, radius * 2f) * Matrix4x4.CreateTranslation(centre.X, ground + Lift, centre.Z);
             _shader.SetObject(model, Matrix4x4.Identity);
-            _shader.SetSurface(new Vector4(0.05f, 0.06f, 0.1f, Darkness * fade * fade), Vector3.Zero, 0f, opaque: false);
+            _shader.SetSurface(new Vector4(0.05f, 0.06f, 0.1f, Darkness * fade * fade), Vector3.Zero, 0f, MeshShader.SeeThrough);
             _quad.DrawSubMesh(0);
         }
         Rlgl.EnableDepthMask();

@@ -14,18 +14,6 @@ namespace Brawnstack.Desktop.Rendering;
 /// </summary>
 public sealed class EdgeSmoothingPass : IDisposable
 {
-    private const string Vertex = """
-        #version 330
-        layout(location = 0) in vec3 vertexPosition;
-        out vec2 v_uv;
-
-        void main()
-        {
-            v_uv = vertexPosition.xy * 0.5 + 0.5;
-            gl_Position = vec4(vertexPosition.xy, 0.0, 1.0);
-        }
-        """;
-
     private const string Fragment = """
         #version 330
         in vec2 v_uv;
@@ -77,7 +65,7 @@ public sealed class EdgeSmoothingPass : IDisposable
 
     public EdgeSmoothingPass(DebugLog log)
     {
-        _program = new ShaderProgram("edge smoothing", Vertex, Fragment, log);
+        _program = new ShaderProgram("edge smoothing", SceneShaderSources.ScreenVertex, Fragment, log);
         _scene = _program.Location("u_scene");
         _texel = _program.Location("u_texel");
         _quad = GpuMesh.Upload(BuiltInMeshes.ScreenQuad(), dynamic: false);

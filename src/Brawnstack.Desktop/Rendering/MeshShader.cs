@@ -42,7 +42,12 @@ public sealed class MeshShader : IDisposable
     public int GroundAmbient { get; }
     public int CameraPos { get; }
 
+    public bool IsValid => _program.IsValid;
+
     public void Use() => _program.Use();
+
+    /// <summary>Where a uniform of this program's own fragment stage lives, or -1.</summary>
+    public int Location(string uniform) => _program.Location(uniform);
 
     /// <summary>What stays the same for every draw of a frame.</summary>
     public void SetFrame(in FrameLighting frame)
@@ -63,13 +68,17 @@ public sealed class MeshShader : IDisposable
         GlMatrix.Upload(NormalMatrix, normalMatrix);
     }
 
-    public void SetSurface(Vector4 color, Vector3 emission, float gloss, bool opaque, bool textured = false)
+    /// <summary>The alpha to pass for a see-through surface: the material's own is written.</summary>
+    public const float SeeThrough = -1f;
+
+    /// <param name="alpha">What an opaque draw writes to the alpha channel, or <see cref="SeeThrough"/>.</param>
+    public void SetSurface(Vector4 color, Vector3 emission, float gloss, float alpha, bool textured = false)
     {
         ShaderProgram.Set(Textured, textured ? 1f : 0f);
         ShaderProgram.Set(Color, color);
         ShaderProgram.Set(Emission, emission);
         ShaderProgram.Set(Gloss, gloss);
-        ShaderProgram.Set(Opaque, opaque ? 1f : 0f);
+        ShaderProgram.Set(Opaque, alpha);
     }
 
     public void Dispose() => _program.Dispose();

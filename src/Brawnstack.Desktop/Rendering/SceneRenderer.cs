@@ -10,7 +10,8 @@ namespace Brawnstack.Desktop.Rendering;
 
 /// <summary>
 /// Draws the world through its main camera: opaque meshes front to back, the sky behind them, the blob shadows,
-/// and the see-through meshes back to front. Hidden objects and disabled renderers are skipped.
+/// and the see-through meshes back to front, then the scene's depth of field and edge smoothing where they are on.
+/// Hidden objects and disabled renderers are skipped.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
@@ -24,17 +25,22 @@ public sealed class SceneRenderer : IDisposable
     private readonly BlobShadows _shadows;
     private readonly MeshCache _meshes;
     private readonly EdgeSmoothingPass? _edges;
+    private readonly DepthOfFieldPass? _depthOfField;
     private readonly List<Renderer> _renderers = new();
     private readonly List<DrawItem> _opaque = new();
     private readonly List<DrawItem> _transparent = new();
+    private readonly List<DrawItem> _background = new();
+    private readonly List<DrawItem> _standIns = new();
     private Scene? _scannedScene;
     private int _scannedVersion = -1;
     private SunLight? _sun;
+    private PostProcessVolume? _volume;
     private long _frame;
 
-    public SceneRenderer(DebugLog log, bool postProcessAntialias = false)
+    public SceneRenderer(DebugLog log, bool postProcessAntialias = false, bool depthOfField = true)
     {
         if (postProcessAntialias) _edges = new EdgeSmoothingPass(log);
+        if (depthOfField) _depthOfField = new DepthOfFieldPass(log);
         _lit = new MeshShader("lit", SceneShaderSources.LitFragment, log);
         _unlit = new MeshShader("unlit", SceneShaderSources.UnlitFragment, log);
         _sky = new SkyPass(log);
@@ -48,17 +54,6 @@ public sealed class SceneRenderer : IDisposable
 
     public void Draw(World world)
     {
-        var size = world.Input.ScreenSize;
-        if (_edges is not null && _edges.Begin((int)size.X, (int)size.Y))
-        {
-            DrawScene(world);
-            _edges.End();
-        }
-        else DrawScene(world);
-    }
-
-    private void DrawScene(World world)
-    {
         _frame++;
         Textures.BeginFrame(_frame);
         _meshes.BeginFrame(_frame);
@@ -68,15 +63,27 @@ public sealed class SceneRenderer : IDisposable
             Raylib.ClearBackground(Raylib_cs.Color.Black);
             return;
         }
-        Raylib.ClearBackground(ToRaylib(camera.ClearColor));
         Rescan(world.Scene);
+        var size = world.Input.ScreenSize;
+        var smoothing = _edges is not null && _edges.Begin((int)size.X, (int)size.Y);
+        var focus = _volume is { IsActiveAndEnabled: true } ? _volume.Profile?.DepthOfField : null;
+        var blurring = _depthOfField is not null && _depthOfField.Prepare(focus, (int)size.X, (int)size.Y);
+        DrawScene(world, camera, blurring);
+        if (smoothing) _edges!.End();
+    }
+
+    private void DrawScene(World world, Camera camera, bool blurring)
+    {
+        Raylib.ClearBackground(ToRaylib(camera.ClearColor));
 
         var screen = world.Input.ScreenSize;
         var viewProjection = camera.ViewMatrix * GlMatrix.ToGlDepthRange(camera.ProjectionMatrix(screen));
         var frame = Lighting(viewProjection, camera.Transform.Position);
+        var time = (float)world.Time.UnscaledTime;
 
         Rlgl.DrawRenderBatchActive();
         Collect(camera);
+        var background = blurring && SplitBackground() && DrawBackgroundLayer(camera, screen, frame, time);
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         // Procedural meshes are not all wound the same way; drawing both faces keeps a flipped one visible.
@@ -86,7 +93,12 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.DisableColorBlend();
         DrawList(_opaque, frame, opaque: true);
         // The sky after the opaque meshes: with software GL every pixel shaded counts, and these are covered already.
-        _sky.Draw(camera, screen, Textures, (float)world.Time.UnscaledTime);
+        if (background)
+        {
+            DrawFromLayer(_background, frame);
+            _depthOfField!.DrawSky();
+        }
+        else _sky.Draw(camera, screen, Textures, time);
         Rlgl.EnableColorBlend();
         _shadows.Draw(frame);
         _transparent.Sort(FarFirst);
@@ -96,9 +108,75 @@ public sealed class SceneRenderer : IDisposable
         RestoreInterfaceState();
     }
 
+    /// <summary>Moves the opaque items that belong to the soft background from the opaque list to their own.</summary>
+    /// <returns>True when any did.</returns>
+    private bool SplitBackground()
+    {
+        _background.Clear();
+        var kept = 0;
+        for (var i = 0; i < _opaque.Count; i++)
+        {
+            var item = _opaque[i];
+            var blur = _depthOfField!.BlurAt(item.Nearest, item.Depth);
+            if (blur > 0f) _background.Add(item with { Alpha = blur });
+            else _opaque[kept++] = item;
+        }
+        _opaque.RemoveRange(kept, _opaque.Count - kept);
+        return _background.Count > 0;
+    }
+
+    /// <summary>
+    /// The background and the sky, lit, into the depth of field's layer. Sharp surfaces that reach behind some of
+    /// the background go in first as stand-ins: without them the floor under a far bench would leave sky in the
+    /// layer, and the bench's blur would pick up its colour. Only those: software GL transforms every vertex of
+    /// every draw again, on the game's own thread.
+    /// </summary>
+    /// <returns>False when the layer could not be made: the background items are then drawn sharp with the rest.</returns>
+    private bool DrawBackgroundLayer(Camera camera, Vector2 screen, in FrameLighting frame, float time)
+    {
+        if (!_depthOfField!.BeginLayer())
+        {
+            _opaque.AddRange(_background);
+            return false;
+        }
+        Raylib.ClearBackground(ToRaylib(camera.ClearColor));
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableColorBlend();
+        var nearestBackground = float.MaxValue;
+        foreach (var item in _background) nearestBackground = MathF.Min(nearestBackground, item.Nearest);
+        _standIns.Clear();
+        foreach (var item in _opaque)
+            if (item.Farthest > nearestBackground) _standIns.Add(item);
+        DrawList(_standIns, frame, opaque: true, standIn: true);
+        _background.Sort(NearFirst);
+        DrawList(_background, frame, opaque: true);
+        _sky.Draw(camera, screen, Textures, time);
+        _depthOfField.EndLayer();
+        return true;
+    }
+
+    /// <summary>The background at full size, depth tested with the rest, coloured from the layer by each one's blur.</summary>
+    private void DrawFromLayer(List<DrawItem> items, in FrameLighting frame)
+    {
+        var pass = _depthOfField!;
+        var shader = pass.Surfaces;
+        shader.SetFrame(frame);
+        pass.BindLayer();
+        foreach (var item in items)
+        {
+            shader.SetObject(item.World, item.World);
+            pass.SetSpread(item.Alpha);
+            item.Mesh.DrawSubMesh(item.SubMesh);
+        }
+        Rlgl.DisableTexture();
+    }
+
     public void Dispose()
     {
         _edges?.Dispose();
+        _depthOfField?.Dispose();
         _meshes.Dispose();
         Textures.Dispose();
         _shadows.Dispose();
@@ -121,7 +199,7 @@ public sealed class SceneRenderer : IDisposable
             new Vector3(sky.R, sky.G, sky.B), new Vector3(ground.R, ground.G, ground.B));
     }
 
-    /// <summary>The renderers and the sun change only when components come and go.</summary>
+    /// <summary>The renderers, the sun and the post-processing volume change only when components come and go.</summary>
     private void Rescan(Scene scene)
     {
         if (ReferenceEquals(scene, _scannedScene) && scene.StructureVersion == _scannedVersion) return;
@@ -129,6 +207,7 @@ public sealed class SceneRenderer : IDisposable
         _scannedVersion = scene.StructureVersion;
         _renderers.Clear();
         _sun = null;
+        _volume = null;
         var all = scene.AllComponents;
         for (var i = 0; i < all.Count; i++)
         {
@@ -139,6 +218,9 @@ public sealed class SceneRenderer : IDisposable
                     break;
                 case SunLight s when _sun is null:
                     _sun = s;
+                    break;
+                case PostProcessVolume v when _volume is null:
+                    _volume = v;
                     break;
             }
         }
@@ -163,7 +245,9 @@ public sealed class SceneRenderer : IDisposable
                     var posed = _meshes.GetSkinned(skinned);
                     if (posed is null) continue;
                     var centre = (posed.BoundsMin + posed.BoundsMax) * 0.5f;
-                    Add(renderer, posed.Gpu, Matrix4x4.Identity, Vector3.Dot(centre - eye, forward));
+                    var half = (posed.BoundsMax - posed.BoundsMin) * 0.5f;
+                    var depth = Vector3.Dot(centre - eye, forward);
+                    Add(renderer, posed.Gpu, Matrix4x4.Identity, depth, Vector3.Dot(half, Vector3.Abs(forward)));
                     if (renderer.CastsShadow) _shadows.AddSkinned(skinned, posed.BoundsMin, posed.BoundsMax);
                     break;
                 }
@@ -173,7 +257,14 @@ public sealed class SceneRenderer : IDisposable
                     if (gpu is null) continue;
                     var world = renderer.Transform.WorldMatrix;
                     var centre = Vector3.Transform((mesh.BoundsMin + mesh.BoundsMax) * 0.5f, world);
-                    Add(renderer, gpu, world, Vector3.Dot(centre - eye, forward));
+                    var half = (mesh.BoundsMax - mesh.BoundsMin) * 0.5f;
+                    var depth = Vector3.Dot(centre - eye, forward);
+                    // The box's nearest corner: each of its axes, turned into the world, moves it along the view by
+                    // at most its half length times the axis's share of the view direction.
+                    var reach = half.X * MathF.Abs(Vector3.Dot(new Vector3(world.M11, world.M12, world.M13), forward))
+                        + half.Y * MathF.Abs(Vector3.Dot(new Vector3(world.M21, world.M22, world.M23), forward))
+                        + half.Z * MathF.Abs(Vector3.Dot(new Vector3(world.M31, world.M32, world.M33), forward));
+                    Add(renderer, gpu, world, depth, reach);
                     if (renderer.CastsShadow) _shadows.AddRigid(rigid, mesh, world);
                     break;
                 }
@@ -181,11 +272,13 @@ public sealed class SceneRenderer : IDisposable
         }
     }
 
-    private void Add(Renderer renderer, GpuMesh gpu, in Matrix4x4 world, float depth) =>
-        AddItems(renderer, gpu, world, depth, _opaque, _transparent);
+    private void Add(Renderer renderer, GpuMesh gpu, in Matrix4x4 world, float depth, float reach) =>
+        AddItems(renderer, gpu, world, depth, _opaque, _transparent, reach);
 
     /// <summary>One draw per sub-mesh of <paramref name="renderer"/>, sorted into the opaque or the see-through list.</summary>
-    internal static void AddItems(Renderer renderer, GpuMesh gpu, in Matrix4x4 world, float depth, List<DrawItem> opaque, List<DrawItem> transparent)
+    /// <param name="reach">How far the bounds reach nearer and farther than <paramref name="depth"/> along the view.</param>
+    internal static void AddItems(Renderer renderer, GpuMesh gpu, in Matrix4x4 world, float depth, List<DrawItem> opaque, List<DrawItem> transparent,
+        float reach = 0f)
     {
         var materials = renderer.Materials;
         for (var s = 0; s < gpu.SubMeshCount; s++)
@@ -193,7 +286,7 @@ public sealed class SceneRenderer : IDisposable
             // Fewer materials than sub-meshes: the last one serves the rest.
             var material = materials.Length == 0 ? DefaultMaterial : materials[Math.Min(s, materials.Length - 1)] ?? DefaultMaterial;
             if (material.Shader == ShaderKind.Sky) continue;
-            var item = new DrawItem(gpu, s, material, world, depth);
+            var item = new DrawItem(gpu, s, material, world, depth, reach);
             if (material.Shader == ShaderKind.Shadow || material.Color.A < 0.999f) transparent.Add(item);
             else opaque.Add(item);
         }
@@ -226,13 +319,15 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.DisableTexture();
     }
 
-    private void DrawList(List<DrawItem> items, in FrameLighting frame, bool opaque)
+    /// <param name="standIn">Unlit and writing alpha 0: sharp surfaces in the depth of field's layer, there only to
+    /// hide what they cover and to keep the blur of their neighbours from reaching into them.</param>
+    private void DrawList(List<DrawItem> items, in FrameLighting frame, bool opaque, bool standIn = false)
     {
         MeshShader? current = null;
         foreach (var item in items)
         {
             var material = item.Material;
-            var shader = material.Shader switch
+            var shader = standIn ? _unlit : material.Shader switch
             {
                 ShaderKind.Unlit => _unlit,
                 ShaderKind.Shadow => _shadows.Shader,
@@ -245,7 +340,8 @@ public sealed class SceneRenderer : IDisposable
             }
             shader.SetObject(item.World, GlMatrix.NormalMatrix(item.World));
             var e = material.Emission;
-            shader.SetSurface(material.Color.ToVector4(), new Vector3(e.R, e.G, e.B), material.Glossiness, opaque, material.MainTexture is not null);
+            shader.SetSurface(material.Color.ToVector4(), new Vector3(e.R, e.G, e.B), material.Glossiness,
+                standIn ? 0f : opaque ? item.Alpha : MeshShader.SeeThrough, material.MainTexture is not null);
             Rlgl.ActiveTextureSlot(0);
             Rlgl.EnableTexture(Textures.Get(material.MainTexture));
             item.Mesh.DrawSubMesh(item.SubMesh);

@@ -3,6 +3,19 @@ namespace Brawnstack.Desktop.Rendering;
 /// <summary>GLSL 330 of the scene: one vertex stage for meshes, and a fragment stage for each way a material shades.</summary>
 public static class SceneShaderSources
 {
+    /// <summary>The vertex stage of full-screen passes: the screen quad's corners are already in clip space.</summary>
+    public const string ScreenVertex = """
+        #version 330
+        layout(location = 0) in vec3 vertexPosition;
+        out vec2 v_uv;
+
+        void main()
+        {
+            v_uv = vertexPosition.xy * 0.5 + 0.5;
+            gl_Position = vec4(vertexPosition.xy, 0.0, 1.0);
+        }
+        """;
+
     public const string MeshVertex = """
         #version 330
         layout(location = 0) in vec3 vertexPosition;
@@ -48,6 +61,7 @@ public static class SceneShaderSources
         uniform vec4 u_color;
         uniform vec3 u_emission;
         uniform float u_gloss;
+        // The alpha an opaque draw writes (1, or a blur amount for the depth of field); below 0, the surface's own.
         uniform float u_opaque;
         uniform vec3 u_lightDir;
         uniform vec3 u_lightColor;
@@ -79,7 +93,7 @@ public static class SceneShaderSources
                 float edge = 1.0 - clamp(dot(n, v), 0.0, 1.0);
                 lit += u_lightColor * specular + u_skyAmbient * (edge * edge * edge * 0.18) * albedo.rgb;
             }
-            finalColor = vec4(lit, mix(albedo.a, 1.0, u_opaque));
+            finalColor = vec4(lit, u_opaque < 0.0 ? albedo.a : u_opaque);
         }
         """;
 
@@ -102,7 +116,7 @@ public static class SceneShaderSources
         {
             vec4 albedo = u_color * v_color;
             if (u_textured > 0.5) albedo *= texture(u_texture, v_uv);
-            finalColor = vec4(albedo.rgb + u_emission, mix(albedo.a, 1.0, u_opaque));
+            finalColor = vec4(albedo.rgb + u_emission, u_opaque < 0.0 ? albedo.a : u_opaque);
         }
         """;
 

@@ -61,8 +61,8 @@ public static class GameScene
         focus.Transform.LocalPosition = new Vector3(0, 1.1f, 0);
         focus.cam = cameraObject.Transform;
         focus.postProcessingVolume = volume;
-        focus.aperture = 4f;
-        focus.focalLength = 24;
+        focus.aperture = 2.8f;
+        focus.focalLength = 85;
 
         // The ads controller outlives a reload; its screens are rebuilt with the scene and bound to it again.
         ads.AdBreakButtons.Clear();

@@ -17,6 +17,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--ads loud", "Unknown ads mode 'loud'")]
     [InlineData("--platform web", "Unknown platform 'web'")]
     [InlineData("--antialias blur", "Unknown antialias mode 'blur'")]
+    [InlineData("--depth-of-field soft", "Option '--depth-of-field' needs on or off")]
     [InlineData("--screenshot shot.png", "--screenshot needs --frames")]
     public void A_bad_option_is_named_and_exits_with_code_2(string arguments, string message)
     {
@@ -33,7 +34,7 @@ public sealed class CommandLineTests : IDisposable
         using var game = DesktopProcess.Start("--help");
         Assert.True(game.WaitForExit(Timeout), "The game did not exit:\n" + game.Output);
         Assert.Equal(0, game.ExitCode);
-        foreach (var option in new[] { "--data-dir", "--remote-config", "--platform", "--ads", "--seed", "--frames", "--screenshot", "--benchmark", "--size", "--auto-tap", "--antialias" })
+        foreach (var option in new[] { "--data-dir", "--remote-config", "--platform", "--ads", "--seed", "--frames", "--screenshot", "--benchmark", "--size", "--auto-tap", "--antialias", "--depth-of-field" })
             Assert.Contains(option, game.Output);
     }
 
