@@ -131,6 +131,7 @@ public sealed class DesktopHost : IDisposable
             session.Step(Raylib.GetFrameTime());
 
             Raylib.BeginDrawing();
+            _interface.RenderOffscreen(world);
             _scene.Draw(world);
             _interface.Draw(world);
             frames++;

@@ -21,6 +21,7 @@ public sealed class InterfaceRenderer : IDisposable
 
     private readonly TextureCache _textures;
     private readonly PreviewRenderer _previews;
+    private bool _previewFrameBegun;
     private readonly BoxPainter _boxes;
     private readonly UiFont _font;
     private readonly Dictionary<UIElement, TextLayout> _layouts = new(ReferenceEqualityComparer.Instance);
@@ -36,10 +37,32 @@ public sealed class InterfaceRenderer : IDisposable
         _font = new UiFont(Path.Combine(fonts, "Brawnstack-Bold.ttf"), Path.Combine(fonts, "charset.txt"), log);
     }
 
+    /// <summary>
+    /// Renders the frame's model previews into their textures, before anything is drawn to the window. Software GL
+    /// pays about a millisecond each time drawing leaves the window's picture and comes back to it; drawn first, the
+    /// previews cost next to nothing. A preview this misses is rendered when the interface reaches it.
+    /// </summary>
+    public void RenderOffscreen(World world)
+    {
+        _previews.BeginFrame();
+        _previewFrameBegun = true;
+        var time = (float)world.Time.UnscaledTime;
+        var items = world.Ui.CollectDrawList();
+        for (var i = 0; i < items.Count; i++)
+        {
+            var (element, alpha) = items[i];
+            if (alpha <= 0.004f || element.IsDestroyed || element is not ModelPreview preview) continue;
+            var (_, size, _) = VisualRect(element);
+            if (size.X <= 0f || size.Y <= 0f) continue;
+            _previews.Render(preview, size, time);
+        }
+    }
+
     public void Draw(World world)
     {
         _frame++;
-        _previews.BeginFrame();
+        if (!_previewFrameBegun) _previews.BeginFrame();
+        _previewFrameBegun = false;
         var time = (float)world.Time.UnscaledTime;
         var items = world.Ui.CollectDrawList();
         for (var i = 0; i < items.Count; i++)
@@ -111,8 +134,7 @@ public sealed class InterfaceRenderer : IDisposable
 
     /// <summary>
     /// The model's picture, tinted by the preview's colour and shaped like any image; nothing without a model (an
-    /// empty preview is not a white box). Rendered here, between the boxes, rather than before the frame: software
-    /// GL then starts on the scene already drawn while the interface is still being built.
+    /// empty preview is not a white box). Normally rendered already by <see cref="RenderOffscreen"/>.
     /// </summary>
     private void DrawPreview(ModelPreview preview, Vector2 min, Vector2 size, float scale, float alpha, float time)
     {

@@ -53,7 +53,7 @@ public sealed class PreviewRenderer : IDisposable
 
         if (_targets.TryGetValue(preview, out var kept) && kept.Version == preview.Version && kept.Texture.Texture.Width == width
             && kept.Texture.Texture.Height == height && kept.HasPicture && _frame - kept.RenderedFrame < 2 * FramesBetweenRenders
-            && (_frame + kept.Phase) % FramesBetweenRenders != 0)
+            && (kept.RenderedFrame == _frame || (_frame + kept.Phase) % FramesBetweenRenders != 0))
         {
             kept.LastUsedFrame = _frame;
             return kept.Texture.Texture.Id;

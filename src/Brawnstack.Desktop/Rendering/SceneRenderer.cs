@@ -64,26 +64,27 @@ public sealed class SceneRenderer : IDisposable
             return;
         }
         Rescan(world.Scene);
-        var size = world.Input.ScreenSize;
-        var smoothing = _edges is not null && _edges.Begin((int)size.X, (int)size.Y);
-        var focus = _volume is { IsActiveAndEnabled: true } ? _volume.Profile?.DepthOfField : null;
-        var blurring = _depthOfField is not null && _depthOfField.Prepare(focus, (int)size.X, (int)size.Y);
-        DrawScene(world, camera, blurring);
-        if (smoothing) _edges!.End();
-    }
-
-    private void DrawScene(World world, Camera camera, bool blurring)
-    {
-        Raylib.ClearBackground(ToRaylib(camera.ClearColor));
-
         var screen = world.Input.ScreenSize;
         var viewProjection = camera.ViewMatrix * GlMatrix.ToGlDepthRange(camera.ProjectionMatrix(screen));
         var frame = Lighting(viewProjection, camera.Transform.Position);
         var time = (float)world.Time.UnscaledTime;
-
         Rlgl.DrawRenderBatchActive();
         Collect(camera);
-        var background = blurring && SplitBackground() && DrawBackgroundLayer(camera, screen, frame, time);
+
+        // The soft background's layer first, before anything reaches the window: software GL pays about a
+        // millisecond each time drawing leaves the window's picture and comes back to it.
+        var focus = _volume is { IsActiveAndEnabled: true } ? _volume.Profile?.DepthOfField : null;
+        var background = _depthOfField is not null && _depthOfField.Prepare(focus, (int)screen.X, (int)screen.Y)
+            && SplitBackground() && DrawBackgroundLayer(camera, screen, frame, time);
+
+        var smoothing = _edges is not null && _edges.Begin((int)screen.X, (int)screen.Y);
+        DrawScene(camera, screen, frame, time, background);
+        if (smoothing) _edges!.End();
+    }
+
+    private void DrawScene(Camera camera, Vector2 screen, in FrameLighting frame, float time, bool background)
+    {
+        Raylib.ClearBackground(ToRaylib(camera.ClearColor));
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         // Procedural meshes are not all wound the same way; drawing both faces keeps a flipped one visible.
