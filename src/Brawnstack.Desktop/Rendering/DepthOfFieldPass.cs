@@ -7,16 +7,17 @@ namespace Brawnstack.Desktop.Rendering;
 
 /// <summary>
 /// A light depth of field, drawn as a soft background layer. What lies wholly beyond the focus distance and would
-/// blur visibly (the gym behind the lifter, and the sky) is first drawn lit into a layer a third of the window's
-/// size. The scene is then drawn at full size as usual, except that those surfaces and the sky take their colour
+/// blur visibly (the gym behind the lifter, and the sky) is first drawn lit into a layer half the window's size
+/// each way. The scene is then drawn at full size as usual, except that those surfaces and the sky take their colour
 /// from the layer, stretched smoothly, instead of being lit again: every edge keeps its full-size depth test, and
 /// each surface spreads its reads of the layer by its own blur radius (the thin-lens circle of confusion at its
 /// depth), so the farther wall blurs more than the rack in front of it.
 /// </summary>
 /// <remarks>
-/// Built for software GL, which pays for every pixel lit and every off-screen target: the background is lit at a
-/// ninth of the pixels, and the layer is the frame's only extra target (each further one cost about a millisecond
-/// there, whatever little it drew, where the whole effect now costs about as much as drawing the background sharp).
+/// Built for software GL, which pays for every pixel lit and for every time drawing leaves the window's picture:
+/// the background is lit at a quarter of the pixels, the blur comes from the reads rather than from a pass of its
+/// own (a further target cost about a millisecond there, whatever little it drew), and the layer is drawn before
+/// the window's picture is begun. The whole effect costs about half a millisecond more than a sharp background.
 /// </remarks>
 public sealed class DepthOfFieldPass : IDisposable
 {
@@ -27,7 +28,7 @@ public sealed class DepthOfFieldPass : IDisposable
     public const float VisibleRadius = 0.6f;
 
     /// <summary>How many window pixels one layer pixel spans, each way.</summary>
-    public const int LayerDivisor = 3;
+    public const int LayerDivisor = 2;
 
     // Four reads on a square turned a little off the pixel grid, half a blur radius out; each read is itself a
     // smooth blend of the small layer's pixels. The sky is smooth already and takes one read.
@@ -147,8 +148,9 @@ public sealed class DepthOfFieldPass : IDisposable
     /// <summary>Spreads the reads of the next background draw by its blur (a share of <see cref="MaxRadius"/>).</summary>
     public void SetSpread(float blur)
     {
-        // Half the radius out, on a square turned by atan(1/2): off the pixel grid, so no edge doubles along it.
-        var reach = blur * MaxRadius * 0.5f / MathF.Sqrt(1.25f);
+        // Half the radius out, on a square turned by atan(1/2): off the pixel grid, so no edge doubles along it. At
+        // least about half a layer pixel out, so that the small layer's stair-stepped edges are smoothed away.
+        var reach = MathF.Max(blur * MaxRadius * 0.5f, LayerDivisor * 0.6f) / MathF.Sqrt(1.25f);
         ShaderProgram.Set(SurfaceSpread, new Vector2(reach, reach * 0.5f) * InverseSize);
     }
 
