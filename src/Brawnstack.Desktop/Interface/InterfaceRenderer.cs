@@ -21,7 +21,7 @@ public sealed class InterfaceRenderer : IDisposable
 
     private readonly TextureCache _textures;
     private readonly PreviewRenderer _previews;
-    private bool _previewFrameBegun;
+    private IReadOnlyList<UIDrawItem>? _collected;
     private readonly BoxPainter _boxes;
     private readonly UiFont _font;
     private readonly Dictionary<UIElement, TextLayout> _layouts = new(ReferenceEqualityComparer.Instance);
@@ -45,9 +45,8 @@ public sealed class InterfaceRenderer : IDisposable
     public void RenderOffscreen(World world)
     {
         _previews.BeginFrame();
-        _previewFrameBegun = true;
         var time = (float)world.Time.UnscaledTime;
-        var items = world.Ui.CollectDrawList();
+        var items = _collected = world.Ui.CollectDrawList();
         for (var i = 0; i < items.Count; i++)
         {
             var (element, alpha) = items[i];
@@ -61,10 +60,15 @@ public sealed class InterfaceRenderer : IDisposable
     public void Draw(World world)
     {
         _frame++;
-        if (!_previewFrameBegun) _previews.BeginFrame();
-        _previewFrameBegun = false;
+        // The list RenderOffscreen collected this frame still holds: nothing runs between the two.
+        var items = _collected;
+        _collected = null;
+        if (items is null)
+        {
+            _previews.BeginFrame();
+            items = world.Ui.CollectDrawList();
+        }
         var time = (float)world.Time.UnscaledTime;
-        var items = world.Ui.CollectDrawList();
         for (var i = 0; i < items.Count; i++)
         {
             var (element, alpha) = items[i];

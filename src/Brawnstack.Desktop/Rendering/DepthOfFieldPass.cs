@@ -56,11 +56,10 @@ public sealed class DepthOfFieldPass : IDisposable
 
     private readonly DebugLog _log;
     private readonly ShaderProgram _sky;
-    private readonly int _skyTexture, _skyInvSize;
+    private readonly int _skyTexture, _skyInvSize, _surfaceInvSize, _surfaceSpread;
     private readonly GpuMesh _quad;
     private RenderTarget? _layer;
     private DepthOfFieldSettings? _settings;
-    private float _frameHeight;
     private uint _outer;
     private int _outerWidth, _outerHeight;
     private bool _failed;
@@ -69,9 +68,9 @@ public sealed class DepthOfFieldPass : IDisposable
     {
         _log = log;
         Surfaces = new MeshShader("background from layer", LayerFragment, log);
-        SurfaceInvSize = Surfaces.Location("u_invSize");
-        SurfaceSpread = Surfaces.Location("u_spread");
-        _sky = new ShaderProgram("sky from layer", SceneShaderSources.SkyVertex, WithOneRead(LayerFragment), log);
+        _surfaceInvSize = Surfaces.Location("u_invSize");
+        _surfaceSpread = Surfaces.Location("u_spread");
+        _sky = new ShaderProgram("sky from layer", SceneShaderSources.SkyVertex, SceneShaderSources.WithDefine(LayerFragment, "ONE_READ"), log);
         _skyTexture = _sky.Location("u_texture");
         _skyInvSize = _sky.Location("u_invSize");
         _quad = GpuMesh.Upload(BuiltInMeshes.ScreenQuad(), dynamic: false);
@@ -79,9 +78,6 @@ public sealed class DepthOfFieldPass : IDisposable
 
     /// <summary>The program that draws background surfaces at full size from the layer (see <see cref="SetSpread"/>).</summary>
     public MeshShader Surfaces { get; }
-
-    private int SurfaceInvSize { get; }
-    private int SurfaceSpread { get; }
 
     /// <summary>The largest blur radius of this frame, in window pixels.</summary>
     public float MaxRadius { get; private set; }
@@ -94,7 +90,6 @@ public sealed class DepthOfFieldPass : IDisposable
         if (_failed || settings is null || width < 2 || height < 2 || !Surfaces.IsValid || !_sky.IsValid) return false;
         if (settings.BlurScale(height) < VisibleRadius) return false;
         _settings = settings;
-        _frameHeight = height;
         _outerWidth = width;
         _outerHeight = height;
         MaxRadius = MathF.Max(1f, height * MaxRadiusOfHeight);
@@ -109,7 +104,7 @@ public sealed class DepthOfFieldPass : IDisposable
     {
         var settings = _settings;
         if (settings is null || !(nearest > settings.FocusDistance)) return 0f;
-        var radius = MathF.Min(settings.BlurRadius(depth, _frameHeight), MaxRadius);
+        var radius = MathF.Min(settings.BlurRadius(depth, _outerHeight), MaxRadius);
         return radius >= VisibleRadius ? radius / MaxRadius : 0f;
     }
 
@@ -140,7 +135,7 @@ public sealed class DepthOfFieldPass : IDisposable
     /// <summary>Readies <see cref="Surfaces"/> (already in use) and the layer's texture for the background's draws.</summary>
     public void BindLayer()
     {
-        ShaderProgram.Set(SurfaceInvSize, InverseSize);
+        ShaderProgram.Set(_surfaceInvSize, InverseSize);
         Rlgl.ActiveTextureSlot(0);
         Rlgl.EnableTexture(_layer!.Colour);
     }
@@ -151,7 +146,7 @@ public sealed class DepthOfFieldPass : IDisposable
         // Half the radius out, on a square turned by atan(1/2): off the pixel grid, so no edge doubles along it. At
         // least about half a layer pixel out, so that the small layer's stair-stepped edges are smoothed away.
         var reach = MathF.Max(blur * MaxRadius * 0.5f, LayerDivisor * 0.6f) / MathF.Sqrt(1.25f);
-        ShaderProgram.Set(SurfaceSpread, new Vector2(reach, reach * 0.5f) * InverseSize);
+        ShaderProgram.Set(_surfaceSpread, new Vector2(reach, reach * 0.5f) * InverseSize);
     }
 
     /// <summary>The softened sky wherever the scene left the far plane open (depth tested, not written).</summary>
@@ -179,9 +174,6 @@ public sealed class DepthOfFieldPass : IDisposable
     }
 
     private Vector2 InverseSize => new(1f / _outerWidth, 1f / _outerHeight);
-
-    private static string WithOneRead(string fragment) =>
-        fragment.Replace("#version 330", "#version 330\n#define ONE_READ", StringComparison.Ordinal);
 
     private bool EnsureLayer(int width, int height)
     {

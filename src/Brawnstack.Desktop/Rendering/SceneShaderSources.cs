@@ -3,6 +3,10 @@ namespace Brawnstack.Desktop.Rendering;
 /// <summary>GLSL 330 of the scene: one vertex stage for meshes, and a fragment stage for each way a material shades.</summary>
 public static class SceneShaderSources
 {
+    /// <summary>A variant of a stage with <paramref name="symbol"/> defined, for its #ifdef blocks.</summary>
+    public static string WithDefine(string source, string symbol) =>
+        source.Replace("#version 330", "#version 330\n#define " + symbol, StringComparison.Ordinal);
+
     /// <summary>The vertex stage of full-screen passes: the screen quad's corners are already in clip space.</summary>
     public const string ScreenVertex = """
         #version 330

@@ -19,7 +19,7 @@ public sealed class SkyPass : IDisposable
     public SkyPass(DebugLog log)
     {
         _starry = new SkyProgram("sky", SceneShaderSources.SkyFragment, log);
-        _plain = new SkyProgram("daytime sky", SceneShaderSources.SkyFragment.Replace("#version 330", "#version 330\n#define NO_STARS", StringComparison.Ordinal), log);
+        _plain = new SkyProgram("daytime sky", SceneShaderSources.WithDefine(SceneShaderSources.SkyFragment, "NO_STARS"), log);
         _quad = GpuMesh.Upload(BuiltInMeshes.ScreenQuad(), dynamic: false);
     }
 

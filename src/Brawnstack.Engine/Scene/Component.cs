@@ -37,6 +37,22 @@ public abstract class Component
 
     public bool IsActiveAndEnabled => _effectiveEnabled;
 
+    /// <summary>
+    /// Makes this the one live instance held in <paramref name="current"/>. A second one, created while the first
+    /// still lives (a reload rebuilding a controller that survived it), destroys its own object instead.
+    /// </summary>
+    /// <returns>False for such a second one: its creation should stop there.</returns>
+    protected bool ClaimSingleton<T>(ref T current) where T : Component?
+    {
+        if (current is not null && !current.IsDestroyed && !ReferenceEquals(current, this))
+        {
+            World.Scene.Destroy(GameObject);
+            return false;
+        }
+        current = (T)(object)this;
+        return true;
+    }
+
     protected virtual void OnCreate() { }
     protected virtual void OnEnabled() { }
     protected virtual void OnDisabled() { }

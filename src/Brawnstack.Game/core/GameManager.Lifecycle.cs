@@ -9,12 +9,7 @@ public sealed partial class GameManager
 {
     protected override void OnCreate()
     {
-        if (instance is not null && !instance.IsDestroyed && instance != this)
-        {
-            World.Scene.Destroy(GameObject);
-            return;
-        }
-        instance = this;
+        if (!ClaimSingleton(ref instance)) return;
         LevelEnvironment?.SetActive(true);
 
         var remote = RemoteConfig.GetInstance();

@@ -12,12 +12,7 @@ public sealed class ControllerAnalytics : Component
 
     protected override void OnCreate()
     {
-        if (_instance is not null && !_instance.IsDestroyed && _instance != this)
-        {
-            World.Scene.Destroy(GameObject);
-            return;
-        }
-        _instance = this;
+        if (!ClaimSingleton(ref _instance)) return;
         GameObject.SurvivesReload = true;
 
         var analytics = World.Devices.AppAnalytics;

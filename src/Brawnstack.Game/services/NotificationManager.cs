@@ -12,12 +12,7 @@ public sealed class NotificationManager : Component
 
     protected override void OnCreate()
     {
-        if (instance is not null && !instance.IsDestroyed && instance != this)
-        {
-            World.Scene.Destroy(GameObject);
-            return;
-        }
-        instance = this;
+        if (!ClaimSingleton(ref instance)) return;
         GameObject.SurvivesReload = true;
     }
 

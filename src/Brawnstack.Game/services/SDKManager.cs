@@ -48,12 +48,7 @@ public sealed partial class SDKManager : Component
 
     protected override void OnCreate()
     {
-        if (instance is not null && !instance.IsDestroyed && instance != this)
-        {
-            World.Scene.Destroy(GameObject);
-            return;
-        }
-        instance = this;
+        if (!ClaimSingleton(ref instance)) return;
         GameObject.SurvivesReload = true;
         World.Time.TargetFrameRate = 60;
         _appKey = PublisherSettings.AdsAppKey(World.DataDirectory, World.Log);

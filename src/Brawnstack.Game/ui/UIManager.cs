@@ -49,12 +49,7 @@ public sealed partial class UIManager : Component
 
     protected override void OnCreate()
     {
-        if (instance is not null && !instance.IsDestroyed && instance != this)
-        {
-            World.Scene.Destroy(GameObject);
-            return;
-        }
-        instance = this;
+        if (!ClaimSingleton(ref instance)) return;
         var remote = RemoteConfig.GetInstance();
         ShowBattleButtonAfter = remote.GetInt("ShowBattleButtonAfter", 2);
         ShowPaintButtonAfter = remote.GetInt("ShowPaintButtonAfter", 2);
