@@ -14,6 +14,7 @@ internal static class GameStatics
         PaintManager.Instance = null;
         NotificationManager.instance = null;
         CurrentItemUI.instance = null;
+        Toast.instance = null;
         ControllerAnalytics.ResetInstance();
     }
 }

@@ -42,6 +42,7 @@ public static class InterfaceBuilder
         manager.MoneyRef = coin;
 
         manager.CharacterCreator = CharacterCreatorBuilder.Build(scene);
+        BuildToast(scene);
         return manager;
     }
 
@@ -126,5 +127,22 @@ public static class InterfaceBuilder
             .At(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, bottom - ItemPanelBuilder.CardSize.Y - 30), new Vector2(560, 160));
         manager.SellButtonUI.CornerRadius = 56;
         if (ads is not null) ads.AdBreakButtons.Add(manager.SellButtonUI);
+    }
+
+    /// <summary>The toast sits on a canvas of its own above every screen (the ad screens included).</summary>
+    private static void BuildToast(Scene scene)
+    {
+        var canvas = UiKit.Canvas(scene, "Toast Canvas", 200);
+        var toast = canvas.GameObject.AddComponent<Toast>();
+        var panel = UiKit.Panel(canvas.Transform, "Toast", Palette.Outline.WithAlpha(0.92f), 44)
+            .At(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 250), new Vector2(900, 130));
+        panel.OutlineColor = Palette.Gold;
+        panel.OutlineWidth = 5;
+        panel.RaycastTarget = false;
+        var label = UiKit.Label(panel.Transform, "Toast Text", "", 52);
+        label.Fill();
+        label.RaycastTarget = false;
+        toast.Panel = panel;
+        toast.Label = label;
     }
 }
