@@ -31,6 +31,8 @@ public sealed partial class CharacterController
 
         var game = GameManager.instance;
         if (game is null) return;
+        // Held time means the game is covered (an ad screen): no taps, lifts or camera gestures reach it meanwhile.
+        if (World.Time.IsHeld) return;
         var overInterface = IsPointerOverGameObject();
         if (!game.blockClicks && !overInterface) ReadCameraGestures();
 

@@ -1,6 +1,7 @@
 using Brawnstack.Engine;
 using Brawnstack.Engine.Devices;
 using Brawnstack.Publisher;
+using PelimondSDK;
 
 namespace Brawnstack.Hosting;
 
@@ -49,10 +50,24 @@ public sealed class GameSession : IDisposable
         world.Input.ScreenSize = options.ScreenSize;
         world.Input.Dpi = options.Dpi;
         world.AddFrameStartHook(w => publisher.Tick(w.Time.UnscaledDeltaTime));
+        HoldTimeUnderAdScreens(world, publisher.Ads);
         world.SceneBuilder = GameScene.Build;
         world.Load();
         return new GameSession(world, publisher, options);
     }
+
+    /// <summary>
+    /// The simulated network runs on real time (an ad's countdown goes on while the game stands still). While one of
+    /// its screens covers the window the game's time is held, as a phone's ad covers the app, without the pause,
+    /// quit or offline paths that leaving the app would run. The hold ends when the screen closes, whatever closed
+    /// it, and the game's own time scale comes back untouched.
+    /// </summary>
+    private static void HoldTimeUnderAdScreens(World world, QVAdvertisementManager ads) =>
+        ads.CoverChanged += covers =>
+        {
+            if (covers) world.Time.Hold(ads);
+            else world.Time.Release(ads);
+        };
 
     public void Step(float seconds)
     {

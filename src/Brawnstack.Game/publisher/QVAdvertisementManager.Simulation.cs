@@ -87,6 +87,29 @@ public sealed partial class QVAdvertisementManager
 
     public bool ShowingInterstitial { get; private set; }
 
+    /// <summary>
+    /// One of the network's screens covers the game: a video waiting for its answer or an interstitial. On a phone
+    /// the ad's own activity covers the app and the game stands still; the host holds the game's time meanwhile.
+    /// </summary>
+    public bool CoversApp => _awaitingAnswer || ShowingInterstitial;
+
+    /// <summary>
+    /// For the host, raised the moment <see cref="CoversApp"/> changes (inside the show call or the tick that closes
+    /// the screen), so the game's time stops from the very next frame. Unlike the wrapper's own events it is not
+    /// queued: its handler only holds or releases time and never calls back into the game.
+    /// </summary>
+    public event Action<bool>? CoverChanged;
+
+    private bool _covering;
+
+    private void CoverMayHaveChanged()
+    {
+        var covers = CoversApp;
+        if (covers == _covering) return;
+        _covering = covers;
+        CoverChanged?.Invoke(covers);
+    }
+
     public float InterstitialSecondsLeft => ShowingInterstitial ? Math.Max(0f, _interstitialLeft) : 0f;
 
     public bool BannerLoaded { get; private set; }
@@ -111,6 +134,7 @@ public sealed partial class QVAdvertisementManager
             result = QVRewardedAdResult.Failed;
         }
         _awaitingAnswer = false;
+        CoverMayHaveChanged();
         Enqueue(NoticeKind.RewardedClosed, result);
     }
 
@@ -195,6 +219,7 @@ public sealed partial class QVAdvertisementManager
             case NoticeKind.InterstitialDismissed:
                 ShowingInterstitial = false;
                 _interstitialClosing = false;
+                CoverMayHaveChanged();
                 _interstitialReloadLeft = Options.ReloadSeconds;
                 Raise(OnQuorvaAdsInterstitialDismissedEvent, nameof(OnQuorvaAdsInterstitialDismissedEvent));
                 break;

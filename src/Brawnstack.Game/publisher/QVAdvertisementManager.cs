@@ -77,6 +77,7 @@ public sealed partial class QVAdvertisementManager
             case AdBehaviour.Manual:
                 EnqueueVideoShown();
                 _awaitingAnswer = true;
+                CoverMayHaveChanged();
                 _rewardedLeft = Options.RewardedVideoSeconds;
                 break;
             default:
@@ -99,6 +100,7 @@ public sealed partial class QVAdvertisementManager
             return;
         }
         ShowingInterstitial = true;
+        CoverMayHaveChanged();
         _interstitialLeft = Options.InterstitialSeconds;
         Enqueue(NoticeKind.InterstitialShown);
         Enqueue(NoticeKind.Impression, text: "Interstitial");

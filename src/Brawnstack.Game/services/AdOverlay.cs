@@ -5,9 +5,9 @@ using PelimondSDK;
 namespace Brawnstack;
 
 /// <summary>
-/// The simulated network's ad screens: while a rewarded video waits for its answer it covers the window, marked as an
-/// advertisement, with a countdown, a close button once the countdown ends (the video was watched) and a skip button;
-/// an interstitial gets a screen with a close button. Only the network's own answers come from here.
+/// The simulated network's ad screens. While a rewarded video waits for its answer it covers the window, marked as an
+/// advertisement: during its countdown it offers only Skip (no reward); once watched, only "Reward earned!" and Close.
+/// An interstitial shows how long it has left and closes by itself. Only the network's own answers come from here.
 /// </summary>
 public sealed class AdOverlay : Component
 {
@@ -25,8 +25,6 @@ public sealed class AdOverlay : Component
 
     public void Skip() => QVAdvertisementManager.Instance.Answer(QVRewardedAdResult.Skipped);
 
-    public void CloseInterstitial() => QVAdvertisementManager.Instance.CloseInterstitial();
-
     protected override void OnFrame()
     {
         var ads = QVAdvertisementManager.Instance;
@@ -38,9 +36,11 @@ public sealed class AdOverlay : Component
             if (seconds != _shownRewardedSeconds)
             {
                 _shownRewardedSeconds = seconds;
-                RewardedCountdown.Text = seconds > 0 ? $"Reward in {seconds}" : "Reward earned!";
+                var watched = seconds <= 0;
+                RewardedCountdown.Text = watched ? "Reward earned!" : $"Reward in {seconds}";
+                CloseButton.GameObject.SetActive(watched);
+                SkipButton.GameObject.SetActive(!watched);
             }
-            CloseButton.GameObject.SetActive(seconds <= 0);
         }
         else _shownRewardedSeconds = -1;
 
@@ -48,11 +48,12 @@ public sealed class AdOverlay : Component
         InterstitialScreen.SetActive(interstitial);
         if (interstitial)
         {
-            var seconds = (int)MathF.Ceiling(ads.InterstitialSecondsLeft);
+            // It closes at zero; "Closes in 1" stays up for its last second rather than an empty backing.
+            var seconds = Math.Max(1, (int)MathF.Ceiling(ads.InterstitialSecondsLeft));
             if (seconds != _shownInterstitialSeconds)
             {
                 _shownInterstitialSeconds = seconds;
-                InterstitialCountdown.Text = seconds > 0 ? $"Closes in {seconds}" : "";
+                InterstitialCountdown.Text = $"Closes in {seconds}";
             }
         }
         else _shownInterstitialSeconds = -1;

@@ -15,6 +15,7 @@ public sealed class RewardedButton : Component
     public bool EffectedByMinLevel = true;
     private Vector2 defScale = Vector2.One;
     private Tween? _pulse;
+    private bool _refreshFailureLogged;
 
     public void Click() => OnClick.Invoke(World.Log);
 
@@ -37,17 +38,34 @@ public sealed class RewardedButton : Component
         if (button is not null) button.Scale = defScale;
     }
 
+    /// <summary>
+    /// Follows the ads controller's availability. A refresh that cannot be made (no ads controller, no button) is
+    /// skipped for that frame and the button keeps its state; it is logged once, not every frame.
+    /// </summary>
     protected override void OnFrame()
     {
+        var ads = SDKManager.instance;
+        if (ads is null || button is null)
+        {
+            ReportRefreshFailure("no ads controller or button");
+            return;
+        }
         try
         {
-            var available = SDKManager.instance.IsRewardedAvaible;
+            var available = ads.IsRewardedAvaible;
             LoadingIcon?.SetActive(!available);
             button.Interactable = available;
         }
         catch (Exception e)
         {
-            World.Log.Write("Rewarded button refresh failed: " + e.Message);
+            ReportRefreshFailure(e.Message);
         }
+    }
+
+    private void ReportRefreshFailure(string why)
+    {
+        if (_refreshFailureLogged) return;
+        _refreshFailureLogged = true;
+        World.Log.Write($"Rewarded button {GameObject.Name}: refresh failed ({why}); it keeps its state until the refresh works.");
     }
 }

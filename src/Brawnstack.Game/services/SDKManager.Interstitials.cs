@@ -17,6 +17,7 @@ public sealed partial class SDKManager
             if (AdBreakMode) AdBreakCounter?.SetActive(true);
             if (interstitialAdTimer > 0)
             {
+                _timeoutRequestRefused = false;
                 interstitialAdTimer -= World.Time.DeltaTime;
                 if (AdTimerSlider is not null)
                     AdTimerSlider.FillAmount = interstialPerSecond > 0 ? Math.Clamp(1f - interstitialAdTimer / interstialPerSecond, 0f, 1f) : 1f;
@@ -30,7 +31,13 @@ public sealed partial class SDKManager
                     StartRoutine(WaitForAdBreak());
                 }
             }
-            else if (ShowIntersitialAfterTimeout && !_interstitialRequested) ShowInterstitialAd();
+            else if (ShowIntersitialAfterTimeout && !_interstitialRequested && !(_timeoutRequestRefused && !isAdsEnabled))
+            {
+                ShowInterstitialAd();
+                // With interstitials switched off the request starts nothing and the timer stays at zero: it is
+                // asked once for this expiry, and again only once interstitials are switched back on.
+                _timeoutRequestRefused = !_interstitialRequested;
+            }
         }
         else if (AdBreakMode) AdBreakCounter?.SetActive(false);
     }

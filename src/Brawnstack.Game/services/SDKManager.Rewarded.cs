@@ -21,6 +21,9 @@ public sealed partial class SDKManager
 
     private RewardedResult? _rewardedResult;
 
+    /// <summary>What the player reads when a reward could not be offered; a failed request changes nothing else.</summary>
+    public const string NoAdMessage = "No ad available, try again later";
+
     /// <summary>
     /// Shows a rewarded video and reports its result once to <paramref name="resultCallback"/>. Start it on this
     /// component: the request outlives the screen that made it.
@@ -35,6 +38,7 @@ public sealed partial class SDKManager
         }
         if (!isQuorvaSDKInit)
         {
+            Toast.Show(NoAdMessage);
             resultCallback?.Invoke(RewardedResult.Result.Failed);
             yield break;
         }
@@ -44,6 +48,7 @@ public sealed partial class SDKManager
         yield return new WaitUntil(() => _rewardedResult is not null);
 
         var result = _rewardedResult!.result;
+        if (result == RewardedResult.Result.Failed) Toast.Show(NoAdMessage);
         interstitialAdTimer = interstialPerSecond;
         PauseInterstitialJobs.Remove("RewardedAds");
         Pelimond.Event("rw_TotalClick", Level);

@@ -46,6 +46,9 @@ public sealed partial class SDKManager : Component
     /// <summary>An interstitial request is waiting its half second; no second one starts meanwhile.</summary>
     private bool _interstitialRequested;
 
+    /// <summary>The timeout's request for this expiry found interstitials switched off.</summary>
+    private bool _timeoutRequestRefused;
+
     protected override void OnCreate()
     {
         if (!ClaimSingleton(ref instance)) return;

@@ -47,6 +47,9 @@ public sealed partial class UIManager : Component
     private long _shownMaxHeight = long.MinValue;
     private long _shownHeight = long.MinValue;
 
+    /// <summary>The panels have been given their items once (also when there was none to give).</summary>
+    private bool _nextItemsChosen;
+
     protected override void OnCreate()
     {
         if (!ClaimSingleton(ref instance)) return;
@@ -136,21 +139,34 @@ public sealed partial class UIManager : Component
         }
     }
 
+    /// <summary>
+    /// Keeps the two next-item panels on the two lowest locked weights. A panel is shown or hidden only when its item
+    /// is assigned, so a hide from elsewhere (the debug options) holds until the panel gets a new item.
+    /// </summary>
     private void ChooseNextItems(GameManager.ItemGroup weights)
     {
-        if (NextWeightItem is null || NextWeightItem.Unlocked)
+        if (!_nextItemsChosen || NextWeightItem is null || NextWeightItem.Unlocked)
         {
-            NextWeightItem = FirstLocked(weights, except: null);
-            if (NextWeightItem is LiftObjectData next) nextItemUI.SetItem(next);
+            var next = FirstLocked(weights, except: null);
+            if (!_nextItemsChosen || next != NextWeightItem)
+            {
+                NextWeightItem = next;
+                if (next is LiftObjectData item) nextItemUI.SetItem(item);
+                nextItemUI.GameObject.SetActive(next is not null);
+            }
         }
-        nextItemUI.GameObject.SetActive(NextWeightItem is not null && !NextWeightItem.Unlocked);
 
-        if (SecondNextWeightItem is null || SecondNextWeightItem.Unlocked || SecondNextWeightItem == NextWeightItem)
+        if (!_nextItemsChosen || SecondNextWeightItem is null || SecondNextWeightItem.Unlocked || SecondNextWeightItem == NextWeightItem)
         {
-            SecondNextWeightItem = FirstLocked(weights, except: NextWeightItem);
-            if (SecondNextWeightItem is LiftObjectData second) secondNextItemUI.SetItem(second);
+            var second = FirstLocked(weights, except: NextWeightItem);
+            if (!_nextItemsChosen || second != SecondNextWeightItem)
+            {
+                SecondNextWeightItem = second;
+                if (second is LiftObjectData item) secondNextItemUI.SetItem(item);
+                secondNextItemUI.GameObject.SetActive(second is not null);
+            }
         }
-        secondNextItemUI.GameObject.SetActive(SecondNextWeightItem is not null && !SecondNextWeightItem.Unlocked && SecondNextWeightItem != NextWeightItem);
+        _nextItemsChosen = true;
     }
 
     private static Unlockable? FirstLocked(GameManager.ItemGroup group, Unlockable? except)

@@ -140,4 +140,29 @@ public sealed class LifecycleTests
         world.Step(30f);
         Assert.Equal(0.1f, world.Time.DeltaTime);
     }
+
+    [Fact]
+    public void Held_time_stands_still_and_gives_back_the_scale_the_game_set_meanwhile()
+    {
+        var world = EngineFixture.NewWorld();
+        var time = world.Time;
+        time.TimeScale = 0.5f;
+        object screen = "ad screen", other = "another hold";
+        time.Hold(screen);
+        time.Hold(screen);
+        time.Hold(other);
+        world.Step(0.05f);
+        Assert.Equal((0f, 0f, 0.05f), (time.TimeScale, time.DeltaTime, time.UnscaledDeltaTime));
+
+        // The game changes its own scale under the hold (a notice that the game is shown again): kept, not applied.
+        time.TimeScale = 2f;
+        time.Release(screen);
+        world.Step(0.05f);
+        Assert.Equal(0f, time.DeltaTime);
+        time.Release(other);
+        time.Release(other);
+        world.Step(0.05f);
+        Assert.False(time.IsHeld);
+        Assert.Equal((2f, 0.1f), (time.TimeScale, time.DeltaTime));
+    }
 }

@@ -111,6 +111,48 @@ public sealed class AdsControllerTests
     }
 
     [Fact]
+    public void With_interstitials_switched_off_an_expiry_asks_once_and_asks_again_when_they_are_back()
+    {
+        using var host = ReadyHost(AdBehaviour.Instant, new() { ["interstialPerSecond"] = "1" });
+        var ads = SDKManager.instance;
+        host.ReachLevel(2);
+        ads.isAdsEnabled = false;
+        int Asked() => host.Log.Lines.Count(l => l == "ShowInterstitialAd");
+        host.Run(3f);
+        Assert.Equal(1, Asked());
+        Assert.True(ads.interstitialAdTimer <= 0);
+
+        ads.isAdsEnabled = true;
+        host.Run(0.7f);
+        Assert.Equal(2, Asked());
+        Assert.Single(host.Analytics.Calls, c => c.Type == "interstitial_shown");
+
+        // The next expiry, still switched off, asks once more.
+        ads.isAdsEnabled = false;
+        host.Run(3f);
+        Assert.Equal(3, Asked());
+    }
+
+    [Fact]
+    public void A_rewarded_button_that_cannot_refresh_keeps_its_state_and_is_logged_once()
+    {
+        using var host = ReadyHost(AdBehaviour.Instant);
+        host.ReachLevel(3);
+        Play.AddWeight("Ad Bell", 10, 1, ads: 1);
+        Play.AddWeight("Ad Ball", 10, 1, ads: 1);
+        host.Run(0.1f);
+        var buttons = host.FindAll<RewardedButton>();
+        Assert.All(buttons, b => Assert.True(b.GameObject.ActiveInHierarchy));
+        var ads = SDKManager.instance;
+        var states = buttons.Select(b => b.button.Interactable).ToList();
+        SDKManager.instance = null!;
+        try { host.Run(1f); }
+        finally { SDKManager.instance = ads; }
+        Assert.Equal(states, buttons.Select(b => b.button.Interactable));
+        Assert.Equal(buttons.Count, host.Log.Lines.Count(l => l.Contains("refresh failed")));
+    }
+
+    [Fact]
     public void A_sale_shows_an_interstitial_when_asked_even_with_pause_entries()
     {
         using var host = ReadyHost(AdBehaviour.Instant, new() { ["ShowIntersitialAfterSell"] = "true" });

@@ -78,6 +78,27 @@ public sealed class MainScreenTests
     }
 
     [Fact]
+    public void A_next_item_panel_hidden_from_elsewhere_stays_hidden_until_it_gets_a_new_item()
+    {
+        using var host = Play.Returning();
+        var ui = UIManager.instance;
+        var a = Play.AddWeight("A", 10, 2);
+        host.Step();
+        ui.nextItemUI.GameObject.SetActive(false);
+        ui.secondNextItemUI.GameObject.SetActive(false);
+        host.Run(0.5f);
+        Assert.False(ui.nextItemUI.GameObject.ActiveSelf);
+        Assert.False(ui.secondNextItemUI.GameObject.ActiveSelf);
+
+        GameManager.instance.TotalCurrency = 10;
+        ui.nextItemUI.Buy(false);
+        host.Step();
+        Assert.True(a.Unlocked);
+        Assert.True(ui.nextItemUI.GameObject.ActiveSelf);
+        Assert.NotSame(a, ui.nextItemUI.liftObject);
+    }
+
+    [Fact]
     public void Buying_without_enough_currency_changes_nothing()
     {
         using var host = Play.Returning();
