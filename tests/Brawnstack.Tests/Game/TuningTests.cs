@@ -139,14 +139,18 @@ public sealed class TuningTests
 public sealed class UpgradeKeyTests
 {
     [Fact]
-    public void F3_buys_an_earning_level_for_its_price_and_saves_it()
+    public void F3_buys_an_earning_level_for_its_price_saves_it_and_says_so()
     {
         using var host = Play.Returning();
         var earning = host.Player().EarningUpgrade;
+        var haptics = (Brawnstack.Engine.Devices.RecordingHaptics)host.World.Devices.Haptics;
         GameManager.instance.TotalCurrency = earning.Cost - 1;
         host.Input.Key(Brawnstack.Engine.Input.Key.F3);
         host.Step();
         Assert.Equal(0, earning.UpgradeLevel);
+        Assert.Equal("Need 60", Toast.instance!.LastMessage);
+        Assert.True(Toast.instance.Showing);
+        Assert.Equal(Brawnstack.Engine.Devices.HapticPreset.Failure, haptics.Played[^1]);
 
         var price = earning.Cost;
         GameManager.instance.TotalCurrency = price;
@@ -156,6 +160,21 @@ public sealed class UpgradeKeyTests
         Assert.Equal(0, GameManager.instance.TotalCurrency);
         Assert.Equal(earning.Value, host.Player().MuscleMultiplier);
         Assert.Contains("\"UpgradeName\":\"Earning\",\"UpgradeLevel\":1", host.Preferences.GetString("Upgrades"));
+        Assert.Equal("Earning 0 → 1", Toast.instance.LastMessage);
+        Assert.Equal(Brawnstack.Engine.Devices.HapticPreset.Success, haptics.Played[^1]);
+    }
+
+    [Fact]
+    public void A_key_for_an_upgrade_at_its_last_level_buys_nothing_and_says_so()
+    {
+        using var host = Play.Returning();
+        var lift = host.Player().LiftUpgrade;
+        lift.UpgradeLevel = lift.MaxLevel;
+        GameManager.instance.TotalCurrency = 1e12;
+        host.Input.Key(Brawnstack.Engine.Input.Key.F2);
+        host.Step();
+        Assert.Equal((lift.MaxLevel, 1e12), (lift.UpgradeLevel, GameManager.instance.TotalCurrency));
+        Assert.Equal("Lift Speed is at its last level", Toast.instance!.LastMessage);
     }
 }
 
