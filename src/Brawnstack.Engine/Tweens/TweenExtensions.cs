@@ -76,6 +76,17 @@ public static class TweenExtensions
         }).SetEase(Ease.Linear).OnComplete(() => el.Scale = from));
     }
 
+    /// <summary>A side-to-side shake of the position that settles back where it was: "no" to a press.</summary>
+    public static Tween Shake(this UIElement el, float distance, float duration, int vibrato = 4)
+    {
+        var from = Vector2.Zero;
+        return Runner(el.GameObject).Add(new Tween(el, duration, () => from = el.Position, e =>
+        {
+            var wave = MathF.Sin(e * MathF.PI * 2f * vibrato) * (1f - e);
+            el.Position = from + new Vector2(distance * wave, 0f);
+        }).SetEase(Ease.Linear).OnComplete(() => el.Position = from));
+    }
+
     public static Tween FadeTo(this UIElement el, float alpha, float duration)
     {
         var from = 1f;

@@ -66,7 +66,8 @@ public sealed class UISystem
             {
                 var hit = HitTest(touch.Position);
                 var button = hit as Button;
-                if (button is not null && button.Interactable)
+                // A button that is not interactable still takes the press: its release is refused, not clicked.
+                if (button is not null)
                 {
                     button.IsPressed = true;
                     _pressed[touch.FingerId] = button;

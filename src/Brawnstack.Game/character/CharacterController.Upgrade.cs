@@ -39,10 +39,16 @@ public sealed partial class CharacterController
         /// <summary>The value one level up.</summary>
         [JsonIgnore] public float NextValue => ValueAt(UpgradeLevel + 1);
 
+        /// <summary>
+        /// The curve ends at its last level: a level past it (a saved level after the remote curve was shortened or
+        /// dropped) keeps the last level's value, as a table's last entry holds. Followed on, the linear rule would
+        /// reach a lift of no time or less, and lifting would stop for good.
+        /// </summary>
         private float ValueAt(int level)
         {
             if (Values.Count > level) return Values[level];
             if (Values.Count > 0) return Values[^1];
+            if (MaxLevel > 0 && level > MaxLevel) level = MaxLevel;
             return DefaultValue + (float)level / MaxLevel * (MaxValue - DefaultValue);
         }
 

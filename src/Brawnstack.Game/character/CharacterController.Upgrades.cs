@@ -24,7 +24,17 @@ public sealed partial class CharacterController
         {
             if (entry is null) continue;
             var local = upgrades.FirstOrDefault(u => u.UpgradeName == entry.UpgradeName);
-            if (local is not null) local.UpgradeLevel = entry.UpgradeLevel;
+            if (local is null) continue;
+            if (entry.UpgradeLevel < 0)
+            {
+                // No purchase lowers a level below 0, and a negative one has no price: start the upgrade afresh.
+                World.Log.Write($"Saved level {entry.UpgradeLevel} of \"{entry.UpgradeName}\" is below 0; reading it as 0");
+                local.UpgradeLevel = 0;
+                continue;
+            }
+            local.UpgradeLevel = entry.UpgradeLevel;
+            if (local.UpgradeLevel > local.MaxLevel && local.UpgradeLevel >= local.Values.Count)
+                World.Log.Write($"Saved level {local.UpgradeLevel} of \"{local.UpgradeName}\" is past its last level {local.MaxLevel}; it keeps the last level's value {local.Value}");
         }
     }
 
@@ -70,11 +80,14 @@ public sealed partial class CharacterController
         }
     }
 
-    /// <summary>Why a curve cannot be played with, or null: every level up to one past the last must have a usable value.</summary>
+    /// <summary>
+    /// Why a curve cannot be played with, or null: every level of the curve must have a usable value. Past its last
+    /// level the value stays the last level's, so nothing beyond it needs checking.
+    /// </summary>
     internal static string? CurveProblem(Upgrade upgrade)
     {
         var probe = upgrade.Copy();
-        var last = Math.Max(Math.Max(upgrade.MaxLevel, upgrade.Values.Count), 0) + 1;
+        var last = Math.Max(Math.Max(upgrade.MaxLevel, upgrade.Values.Count - 1), 0);
         for (var level = 0; level <= last; level++)
         {
             probe.UpgradeLevel = level;

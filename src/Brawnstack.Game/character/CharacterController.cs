@@ -155,6 +155,9 @@ public sealed partial class CharacterController : Component
 
         SetCharacterGender(isPlayer);
         LoadUpgrades();
+        // A paid Earning level pays from the first lift after a restart, not from the next purchase. Opponents get
+        // the player's saved levels but keep their multiplier of 1.
+        if (isPlayer) MuscleMultiplier = EarningUpgrade.Value;
         GameObject.SetActive(true);
         return _character;
     }
@@ -197,8 +200,11 @@ public sealed partial class CharacterController : Component
         if (handIndex >= 0 && handIndex < Hands.Count) Hands[handIndex].animationsFinished = true;
     }
 
-    /// <summary>The muscle one lift of the held object gives, with the player's multiplier.</summary>
-    public int MusclePerLift() => InstanciedLiftObject?.ObjectInfo?.GetMuscleGain() ?? 0;
+    /// <summary>
+    /// The muscle one lift of the held object gives, with this character's own multiplier: the player's carries the
+    /// Earning level and the powerups, an opponent lifts with its multiplier of 1.
+    /// </summary>
+    public int MusclePerLift() => InstanciedLiftObject?.ObjectInfo?.GetMuscleGain(MuscleMultiplier) ?? 0;
 
     private void ShowGainLabel(int gain)
     {

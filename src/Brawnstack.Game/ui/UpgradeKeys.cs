@@ -1,4 +1,5 @@
 using Brawnstack.Engine;
+using Brawnstack.Engine.Devices;
 using Brawnstack.Engine.Input;
 using PelimondSDK;
 
@@ -6,7 +7,8 @@ namespace Brawnstack;
 
 /// <summary>
 /// Keyboard purchase of upgrade levels until the upgrade page exists: F2 Lift Speed, F3 Earning, F4 Offline Income.
-/// A level costs its price, as it will on the page.
+/// A level costs its price, as it will on the page. A key has no button to look at, so every press answers with a
+/// toast: the level bought, the price still needed, or that the upgrade is at its last level.
 /// </summary>
 public sealed class UpgradeKeys : Component
 {
@@ -24,17 +26,25 @@ public sealed class UpgradeKeys : Component
         var controller = game?.playerCharacter?.characterController;
         if (controller is null || !game!.CharacterLoaded) return;
         var upgrade = pick(controller);
+        var name = upgrade.UpgradeName;
         if (upgrade.UpgradeLevel >= upgrade.MaxLevel || game.TotalCurrency < upgrade.Cost)
         {
-            World.Log.Write($"Upgrade {upgrade.UpgradeName} not bought: level {upgrade.UpgradeLevel}/{upgrade.MaxLevel}, price {upgrade.Cost}");
+            World.Log.Write($"Upgrade {name} not bought: level {upgrade.UpgradeLevel}/{upgrade.MaxLevel}, price {upgrade.Cost}");
+            World.Devices.Haptics.Play(HapticPreset.Failure);
+            Toast.Show(upgrade.UpgradeLevel >= upgrade.MaxLevel
+                ? $"{name} is at its last level"
+                : "Need " + KiloFormatter.numStr(upgrade.Cost));
             return;
         }
         var price = upgrade.Cost;
+        var from = upgrade.UpgradeLevel;
         game.TotalCurrency -= price;
         Pelimond.Transaction("Money", game.UnlockedItemToLevel, price, (long)game.TotalCurrency, "Upgrade");
         upgrade.UpgradeLevel++;
         upgrade.OnUpgrade();
         controller.SaveUpgrades();
-        World.Log.Write($"Upgrade {upgrade.UpgradeName} bought: level {upgrade.UpgradeLevel}, value {upgrade.Value}");
+        World.Devices.Haptics.Play(HapticPreset.Success);
+        World.Log.Write($"Upgrade {name} bought: level {upgrade.UpgradeLevel}, value {upgrade.Value}");
+        Toast.Show($"{name} {from} → {upgrade.UpgradeLevel}");
     }
 }

@@ -47,8 +47,9 @@ public sealed class InputAndInterfaceTests
         var button = world.Scene.CreateObject("button", canvas.Transform).AddComponent<Button>();
         button.AnchorMin = button.AnchorMax = new Vector2(0.5f, 0.5f);
         button.Size = new Vector2(200, 100);
-        var clicks = 0;
+        var (clicks, refused) = (0, 0);
         button.OnClick.Add(() => clicks++);
+        button.OnRefused.Add(() => refused++);
 
         Assert.True(world.IsPointerOverInterface(new Vector2(270, 480)));
         Assert.False(world.IsPointerOverInterface(new Vector2(10, 10)));
@@ -59,17 +60,19 @@ public sealed class InputAndInterfaceTests
         world.Step(1 / 60f);
         Assert.Equal(1, clicks);
 
-        // Dragged off before release: no click. Not interactable: no click.
+        // Dragged off before release: no click. Not interactable: no click, the press is refused instead.
         world.Input.PressPointer(0, new Vector2(270, 480));
         world.Step(1 / 60f);
         world.Input.ReleasePointer(0, new Vector2(10, 10));
         world.Step(1 / 60f);
+        Assert.Equal(0, refused);
         button.Interactable = false;
         world.Input.PressPointer(0, new Vector2(270, 480));
         world.Step(1 / 60f);
+        Assert.True(world.IsPointerOverInterface(new Vector2(270, 480)));
         world.Input.ReleasePointer(0, new Vector2(270, 480));
         world.Step(1 / 60f);
-        Assert.Equal(1, clicks);
+        Assert.Equal((1, 1), (clicks, refused));
     }
 
     [Fact]

@@ -86,17 +86,22 @@ public sealed class LiftingTests
         Assert.InRange(player.Muscle, 8, 10);
     }
 
-    [Fact]
-    public void Muscle_per_lift_uses_the_players_multiplier_truncated()
+    [Theory]
+    [InlineData(7, 1.5f, 10)]
+    // Earning levels 3 and 1: widened to double first, these truncate one below the product.
+    [InlineData(50, 1.54f, 77)]
+    [InlineData(1100, 1.18f, 1298)]
+    [InlineData(int.MaxValue, 1.5f, int.MaxValue)]
+    public void Muscle_per_lift_is_the_single_precision_product_with_the_players_multiplier_truncated(int gain, float multiplier, int added)
     {
         using var host = Play.Returning();
         host.NoAutoLifts();
         var player = host.Player();
-        player.InstanciedLiftObject!.ObjectInfo!.MuscleGain = 7;
-        player.MuscleMultiplier = 1.5f;
+        player.InstanciedLiftObject!.ObjectInfo!.MuscleGain = gain;
+        player.MuscleMultiplier = multiplier;
         host.LiftOnce();
-        Assert.Equal(10, player.Muscle);
-        Assert.Contains(host.FindAll<TextLabel>(), l => l.Text == "+10");
+        Assert.Equal(added, player.Muscle);
+        Assert.Contains(host.FindAll<TextLabel>(), l => l.Text == "+" + added);
     }
 
     [Fact]

@@ -1,4 +1,6 @@
+using System.Numerics;
 using Brawnstack.Engine.Diagnostics;
+using Brawnstack.Engine.Input;
 using Brawnstack.Engine.Storage;
 using Brawnstack.Hosting;
 
@@ -29,7 +31,7 @@ public sealed class SavedStateTests
     }
 
     [Fact]
-    public void Upgrade_levels_are_restored_by_name_and_the_multiplier_is_not()
+    public void Upgrade_levels_are_restored_by_name_and_the_earning_level_sets_the_multiplier_at_load()
     {
         var prefs = new MemoryPreferenceStore();
         prefs.SetString("Upgrades",
@@ -38,10 +40,81 @@ public sealed class SavedStateTests
         var player = host.Player();
         Assert.Equal(4, player.EarningUpgrade.UpgradeLevel);
         Assert.Equal(0, player.LiftUpgrade.UpgradeLevel);
-        Assert.Equal(1f, player.MuscleMultiplier);
+        Assert.Equal(player.EarningUpgrade.Value, player.MuscleMultiplier);
+        Assert.True(player.MuscleMultiplier > 1.5f);
 
         player.SaveUpgrades();
         Assert.StartsWith("{\"upgrades\":[{\"UpgradeName\":\"Lift Speed\",\"UpgradeLevel\":0,", prefs.GetString("Upgrades"));
+    }
+
+    [Fact]
+    public void Earning_levels_bought_before_a_restart_still_pay_after_it()
+    {
+        var prefs = new MemoryPreferenceStore();
+        var host = Play.Returning(prefs);
+        var earning = host.Player().EarningUpgrade;
+        for (var i = 0; i < 3; i++)
+        {
+            GameManager.instance.TotalCurrency = earning.Cost;
+            host.Input.Key(Key.F3);
+            host.Step();
+        }
+        Assert.Equal(3, earning.UpgradeLevel);
+
+        using var again = host.Restart();
+        again.Run(0.2f);
+        again.NoAutoLifts();
+        var player = again.Player();
+        Play.AddWeight("Sandbag", cost: 2400, gain: 30);
+        again.Step();
+        // 30 x 1.54: the card keeps showing what the paid level gives, and so does the next lift (50 x 1.54).
+        Assert.Equal("46", UIManager.instance.nextItemUI.itemMuscleGain.Text);
+        player.InstanciedLiftObject!.ObjectInfo!.MuscleGain = 50;
+        again.LiftOnce();
+        Assert.Equal(77, player.Muscle);
+    }
+
+    [Fact]
+    public void An_opponent_gets_the_saved_levels_but_lifts_with_its_own_multiplier_of_one()
+    {
+        var prefs = new MemoryPreferenceStore();
+        prefs.SetString("Upgrades", "{\"upgrades\":[{\"UpgradeName\":\"Earning\",\"UpgradeLevel\":3}]}");
+        using var host = Play.Returning(prefs);
+        host.NoAutoLifts();
+        var player = host.Player();
+        var weight = (LiftObjectData)GameManager.instance.WeightGroup.SellectedItem!;
+        weight.MuscleGain = 50;
+
+        var bot = host.World.Scene.Instantiate(GameManager.instance.CharacterPrefab, new Vector3(3, 0, 0), Quaternion.Identity);
+        bot.LoadPlayer(new CharacterController.PlayerInfo { playerName = "Bot" }, false);
+        bot.IdleClickEnabled = false;
+        bot.ChangeLiftObject(weight, bot.Hands[0]);
+        host.Step();
+        Assert.Equal(3, bot.EarningUpgrade.UpgradeLevel);
+        Assert.Equal((1.54f, 1f), (player.MuscleMultiplier, bot.MuscleMultiplier));
+
+        bot.Click(false);
+        host.Run(1.2f);
+        Assert.Equal((50, 0), (bot.Muscle, player.Muscle));
+        Assert.Equal(77, player.MusclePerLift());
+        Assert.Equal(0, prefs.GetInt("Muscle"));
+    }
+
+    [Fact]
+    public void A_negative_saved_level_is_read_as_zero_and_has_a_price()
+    {
+        var prefs = new MemoryPreferenceStore();
+        prefs.SetString("Upgrades", "{\"upgrades\":[{\"UpgradeName\":\"Lift Speed\",\"UpgradeLevel\":-3}]}");
+        using var host = Play.Returning(prefs);
+        var lift = host.Player().LiftUpgrade;
+        Assert.Equal(0, lift.UpgradeLevel);
+        Assert.Equal(lift.Prices[0], lift.Cost);
+        Assert.Contains(host.Log.Lines, l => l.Contains("\"Lift Speed\"") && l.Contains("-3") && l.Contains("reading it as 0"));
+
+        GameManager.instance.TotalCurrency = lift.Cost;
+        host.Input.Key(Key.F2);
+        host.Step();
+        Assert.Equal(1, lift.UpgradeLevel);
     }
 
     public static TheoryData<string, string> UnreadableRecords => new()

@@ -84,6 +84,46 @@ public sealed class TuningTests
         Assert.Contains(host.Log.Lines, l => l.Contains("\"Lift Speed\"") && l.Contains("unusable"));
     }
 
+    [Theory]
+    [InlineData(30, 0.3f)]
+    [InlineData(31, 0.3f)]
+    [InlineData(1000, 0.3f)]
+    [InlineData(29, 0.32333f)]
+    public void A_level_past_the_linear_curve_keeps_the_last_levels_value(int level, float value)
+    {
+        var lift = new Upgrade { DefaultValue = 1, MaxValue = 0.3f, MaxLevel = 30, UpgradeLevel = level };
+        Assert.Equal(value, lift.Value, 4);
+        Assert.True(lift.NextValue >= 0.3f - 1e-6f);
+    }
+
+    [Fact]
+    public void A_saved_lift_speed_level_past_its_curve_still_lifts_at_the_last_levels_speed()
+    {
+        var prefs = new Brawnstack.Engine.Storage.MemoryPreferenceStore();
+        // Bought on a longer remote curve that has since been dropped: the built-in curve ends at level 30.
+        prefs.SetString("Upgrades", "{\"upgrades\":[{\"UpgradeName\":\"Lift Speed\",\"UpgradeLevel\":45}]}");
+        using var host = Play.Returning(prefs);
+        host.NoAutoLifts();
+        var lift = host.Player().LiftUpgrade;
+        Assert.Equal(45, lift.UpgradeLevel);
+        Assert.Equal(lift.MaxValue, lift.Value, 5);
+        Assert.Contains(host.Log.Lines, l => l.Contains("\"Lift Speed\"") && l.Contains("past its last level 30"));
+        host.LiftOnce();
+        host.LiftOnce();
+        Assert.Equal(2, host.Player().Muscle);
+    }
+
+    [Fact]
+    public void A_remote_curve_is_usable_when_only_the_level_past_its_end_would_take_no_time()
+    {
+        // Followed one level on, this line would reach 1 - 1.1 x 0.95 < 0 seconds a lift; the curve ends at 10.
+        const string remote = "{\"upgrades\":[{\"UpgradeName\":\"Lift Speed\",\"MaxLevel\":10,\"DefaultValue\":1,\"MaxValue\":0.05,\"StartCost\":5}]}";
+        using var host = Play.Returning(remote: new() { ["Upgrades"] = remote });
+        var lift = host.Player().LiftUpgrade;
+        Assert.Equal((10, 0.05f, 5), (lift.MaxLevel, lift.MaxValue, lift.StartCost));
+        Assert.DoesNotContain(host.Log.Lines, l => l.Contains("unusable"));
+    }
+
     [Fact]
     public void Buying_an_earning_level_sets_the_multiplier()
     {
@@ -99,14 +139,18 @@ public sealed class TuningTests
 public sealed class UpgradeKeyTests
 {
     [Fact]
-    public void F3_buys_an_earning_level_for_its_price_and_saves_it()
+    public void F3_buys_an_earning_level_for_its_price_saves_it_and_says_so()
     {
         using var host = Play.Returning();
         var earning = host.Player().EarningUpgrade;
+        var haptics = (Brawnstack.Engine.Devices.RecordingHaptics)host.World.Devices.Haptics;
         GameManager.instance.TotalCurrency = earning.Cost - 1;
         host.Input.Key(Brawnstack.Engine.Input.Key.F3);
         host.Step();
         Assert.Equal(0, earning.UpgradeLevel);
+        Assert.Equal("Need 60", Toast.instance!.LastMessage);
+        Assert.True(Toast.instance.Showing);
+        Assert.Equal(Brawnstack.Engine.Devices.HapticPreset.Failure, haptics.Played[^1]);
 
         var price = earning.Cost;
         GameManager.instance.TotalCurrency = price;
@@ -116,6 +160,21 @@ public sealed class UpgradeKeyTests
         Assert.Equal(0, GameManager.instance.TotalCurrency);
         Assert.Equal(earning.Value, host.Player().MuscleMultiplier);
         Assert.Contains("\"UpgradeName\":\"Earning\",\"UpgradeLevel\":1", host.Preferences.GetString("Upgrades"));
+        Assert.Equal("Earning 0 → 1", Toast.instance.LastMessage);
+        Assert.Equal(Brawnstack.Engine.Devices.HapticPreset.Success, haptics.Played[^1]);
+    }
+
+    [Fact]
+    public void A_key_for_an_upgrade_at_its_last_level_buys_nothing_and_says_so()
+    {
+        using var host = Play.Returning();
+        var lift = host.Player().LiftUpgrade;
+        lift.UpgradeLevel = lift.MaxLevel;
+        GameManager.instance.TotalCurrency = 1e12;
+        host.Input.Key(Brawnstack.Engine.Input.Key.F2);
+        host.Step();
+        Assert.Equal((lift.MaxLevel, 1e12), (lift.UpgradeLevel, GameManager.instance.TotalCurrency));
+        Assert.Equal("Lift Speed is at its last level", Toast.instance!.LastMessage);
     }
 }
 

@@ -44,6 +44,7 @@ public static class ItemPanelBuilder
             .At(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(16, 0), new Vector2(58, 58));
         buy.OnClick.Clear();
         buy.OnClick.Add(buyButton.Click);
+        buy.OnRefused.Add(buyButton.Refuse);
         buyButton.OnClick.Add(() => ui.Buy(false));
         ui.BuyButton = buyButton;
 

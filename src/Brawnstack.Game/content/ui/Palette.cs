@@ -21,5 +21,9 @@ public static class Palette
     public static readonly Color BlueDark = Color.FromHex("#2A6FD6");
     public static readonly Color Pink = Color.FromHex("#FF7EB6");
     public static readonly Color PinkDark = Color.FromHex("#D9508F");
+    /// <summary>A button that cannot be used now (a price the player cannot pay): plainly grey, its text muted.</summary>
+    public static readonly Color Unavailable = Color.FromHex("#7A8193");
+    public static readonly Color UnavailableDark = Color.FromHex("#50566A");
+    public static readonly Color TextMuted = Color.FromHex("#C3C8D3");
     public static readonly Color Field = Color.FromHex("#F4F6FB");
 }
