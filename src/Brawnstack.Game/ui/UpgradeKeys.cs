@@ -14,6 +14,8 @@ public sealed class UpgradeKeys : Component
 {
     protected override void OnFrame()
     {
+        // An ad screen covers the game and takes the keyboard with it, as it takes the pointer.
+        if (World.Time.IsHeld) return;
         var input = World.Input;
         if (input.WasKeyPressed(Key.F2)) Buy(c => c.LiftUpgrade);
         if (input.WasKeyPressed(Key.F3)) Buy(c => c.EarningUpgrade);

@@ -47,6 +47,12 @@ public sealed class AdScreenTests
             game.Run(closing == Closing.InterstitialEnds ? 0.4f : 1.2f);
         }
         Assert.Equal(muscle, player.Muscle);
+        // Nor does a keyboard purchase go through behind it.
+        GameManager.instance.TotalCurrency = 1_000_000;
+        var level = player.LiftUpgrade.UpgradeLevel;
+        game.Input.Key(Brawnstack.Engine.Input.Key.F2);
+        game.Step();
+        Assert.Equal(level, player.LiftUpgrade.UpgradeLevel);
         Assert.Equal(timer, ads.interstitialAdTimer);
         Assert.Equal(0f, time.TimeScale);
         // Covered is not left: no pause, no offline record.
