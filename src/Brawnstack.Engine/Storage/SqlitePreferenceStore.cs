@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using Brawnstack.Engine.Diagnostics;
 using Microsoft.Data.Sqlite;
@@ -16,36 +15,52 @@ namespace Brawnstack.Engine.Storage;
 /// last moments). A file that cannot be opened, fails the integrity check or has a schema of some
 /// other program is moved aside (never deleted: it may hold progress someone wants back) and a fresh
 /// file is started. Failures while running are logged, never thrown: the in-memory value stays and
-/// is written again once the database accepts writes. While writes fail they are retried with a
-/// growing pause, because each failed attempt may wait up to a second on a lock and the game writes
-/// some values on every lift.
+/// is written again once the database accepts writes. While writes fail, a change only joins the set of
+/// pending keys (so a write stays cheap and never waits on a lock), <see cref="SaveProblem"/> says why in
+/// the player's words, and <see cref="RetryPendingWrites"/> tries the set again every few seconds,
+/// writing each key's latest value (or its deletion). A connection that SQLite opened read-only (the
+/// file was write-protected) stays read-only even after the file is made writable, so a read-only
+/// failure reopens the connection before each retry. The retries are paced by the frame time the
+/// host passes in, so a headless test steps through them like any other timer.
 /// </remarks>
-public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
+public sealed class SqlitePreferenceStore : IPreferenceStore, ISaveStatus, IDisposable
 {
     public const string FileName = "preferences.db";
 
     private const int SchemaVersion = 1;
     private static readonly string[] Columns = ["key", "kind", "int_value", "real_value", "text_value"];
-    private static readonly TimeSpan FirstRetryDelay = TimeSpan.FromSeconds(2);
-    private static readonly TimeSpan LongestRetryDelay = TimeSpan.FromMinutes(1);
+    internal const float FirstRetrySeconds = 2f;
+    // A failed attempt may wait up to a second on a lock, so the pause grows, but only to "a few seconds":
+    // the player sees the notice and wants it gone soon after fixing the cause.
+    internal const float LongestRetrySeconds = 8f;
 
     private readonly PreferenceTable _table = new();
     private readonly HashSet<string> _unsaved = new(StringComparer.Ordinal);
     private readonly DebugLog _log;
+    private readonly Action<SqliteConnection>? _onConnected;
 
     private SqliteConnection? _connection;
     private SqliteCommand? _upsert;
     private SqliteCommand? _delete;
     private bool _failing;
-    private long _lastAttempt;
-    private TimeSpan _retryDelay;
+    private bool _readOnlyFailure;
+    private float _sinceAttempt;
+    private float _retryDelay;
     private bool _closedWriteLogged;
     private bool _disposed;
 
     public SqlitePreferenceStore(string dataDirectory, DebugLog log)
+        : this(dataDirectory, log, onConnected: null)
+    {
+    }
+
+    /// <param name="onConnected">Runs on every connection the store opens, before it is used: tests make a
+    /// connection refuse writes with it.</param>
+    internal SqlitePreferenceStore(string dataDirectory, DebugLog log, Action<SqliteConnection>? onConnected)
     {
         ArgumentNullException.ThrowIfNull(dataDirectory);
         _log = log ?? throw new ArgumentNullException(nameof(log));
+        _onConnected = onConnected;
         DatabasePath = Path.Combine(dataDirectory, FileName);
         Open(dataDirectory);
     }
@@ -61,8 +76,10 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     /// <summary>Values changed in memory whose write has not reached the file yet.</summary>
     public int UnsavedCount => _unsaved.Count;
 
-    // Tests shorten the pause between attempts while the file refuses writes.
-    internal TimeSpan FirstRetry { get; set; } = FirstRetryDelay;
+    public string? SaveProblem { get; private set; }
+
+    // Tests break the open connection through it.
+    internal SqliteConnection? Connection => _connection;
 
     public bool HasKey(string key) => _table.HasKey(key);
 
@@ -90,10 +107,12 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         if (_disposed)
             return;
         _disposed = true;
-        if (_connection is not null && _unsaved.Count > 0)
+        if (_failing && _unsaved.Count > 0)
         {
             try
             {
+                if (_readOnlyFailure || _connection is null)
+                    Reconnect();
                 WriteUnsaved();
             }
             catch (Exception e)
@@ -115,6 +134,12 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
 
     private void Persist(string key)
     {
+        if (_failing && !_disposed)
+        {
+            // The retry writes the value the key holds then, so the latest change wins.
+            _unsaved.Add(key);
+            return;
+        }
         if (_connection is null)
         {
             if (_disposed && !_closedWriteLogged)
@@ -124,32 +149,56 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             }
             return;
         }
-        if (_failing && Stopwatch.GetElapsedTime(_lastAttempt) < _retryDelay)
-        {
-            _unsaved.Add(key);
-            return;
-        }
-        _lastAttempt = Stopwatch.GetTimestamp();
         try
         {
             WriteRow(key);
-            _unsaved.Remove(key);
-            if (_failing)
-                WriteUnsaved();
         }
         catch (Exception e)
         {
             _unsaved.Add(key);
-            if (_failing)
-            {
-                _retryDelay = TimeSpan.FromTicks(Math.Min(_retryDelay.Ticks * 2, LongestRetryDelay.Ticks));
-                return;
-            }
-            _failing = true;
-            _retryDelay = FirstRetry;
+            StartFailing(e);
             _log.Write($"Preferences: writing \"{key}\" to {DatabasePath} failed ({Brief(e.Message)}); " +
                        "the value is kept in memory and will be written when the database accepts writes again.");
         }
+    }
+
+    public void RetryPendingWrites(float elapsedSeconds)
+    {
+        if (!_failing || _disposed)
+            return;
+        _sinceAttempt += elapsedSeconds;
+        if (_sinceAttempt < _retryDelay)
+            return;
+        _sinceAttempt = 0f;
+        try
+        {
+            if (_readOnlyFailure || _connection is null)
+                Reconnect();
+            WriteUnsaved();
+        }
+        catch (Exception e)
+        {
+            _retryDelay = MathF.Min(_retryDelay * 2f, LongestRetrySeconds);
+            var before = SaveProblem;
+            NoteFailure(e);
+            if (!ReferenceEquals(before, SaveProblem))
+                _log.Write($"Preferences: {_unsaved.Count} value(s) still wait to be written; now {SaveProblem} ({Brief(e.Message)}).");
+        }
+    }
+
+    private void StartFailing(Exception e)
+    {
+        _failing = true;
+        _sinceAttempt = 0f;
+        _retryDelay = FirstRetrySeconds;
+        NoteFailure(e);
+    }
+
+    private void NoteFailure(Exception e)
+    {
+        var code = (e as SqliteException)?.SqliteErrorCode ?? -1;
+        _readOnlyFailure = code == SaveProblems.SqliteReadOnly;
+        SaveProblem = SaveProblems.Describe(code);
     }
 
     private void WriteUnsaved()
@@ -160,8 +209,46 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             WriteRow(key);
             _unsaved.Remove(key);
         }
+        if (!_failing)
+            return;
         _failing = false;
+        _readOnlyFailure = false;
+        SaveProblem = null;
         _log.Write($"Preferences: the database accepts writes again; {count} value(s) kept in memory were written.");
+    }
+
+    // Opens a new connection to the same file for writing; the in-memory copy stays as it is (it is newer than the
+    // file). The old connection goes first: SQLite shares a file's WAL index between the connections of a process,
+    // and the read-only one would keep the new one read-only too. Until a reconnect works there is no connection,
+    // and changes wait in the pending set as they do while writes fail.
+    private void Reconnect()
+    {
+        CloseConnection();
+        MatchSideFileModes();
+        var connection = Connect(SqliteOpenMode.ReadWrite);
+        SqliteCommand? upsert = null;
+        SqliteCommand? delete = null;
+        try
+        {
+            connection.Open();
+            Execute(connection, "PRAGMA journal_mode=WAL;");
+            Execute(connection, "PRAGMA synchronous=NORMAL;");
+            if (IsReadOnly(connection))
+                throw new SqliteException("the file is still write-protected", SaveProblems.SqliteReadOnly);
+            _onConnected?.Invoke(connection);
+            upsert = PrepareUpsert(connection);
+            delete = PrepareDelete(connection);
+        }
+        catch
+        {
+            upsert?.Dispose();
+            delete?.Dispose();
+            connection.Dispose();
+            throw;
+        }
+        _connection = connection;
+        _upsert = upsert;
+        _delete = delete;
     }
 
     private void WriteRow(string key)
@@ -196,18 +283,40 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         }
         catch (Exception e)
         {
+            SaveProblem = SaveProblems.CannotOpen;
             _log.Write($"Preferences: cannot create the data folder {dataDirectory} ({e.Message}); progress is kept in memory only.");
             return;
         }
 
         if (TryOpen(out var reason))
+        {
+            CheckWritable();
             return;
+        }
 
         if (!TryMoveAside(reason))
+        {
+            SaveProblem = SaveProblems.CannotOpen;
             return;
+        }
 
-        if (!TryOpen(out var freshReason))
-            _log.Write($"Preferences: cannot start a new database at {DatabasePath} ({freshReason}); progress is kept in memory only.");
+        if (TryOpen(out var freshReason))
+            return;
+        SaveProblem = SaveProblems.CannotOpen;
+        _log.Write($"Preferences: cannot start a new database at {DatabasePath} ({freshReason}); progress is kept in memory only.");
+    }
+
+    // SQLite opens a write-protected file read-only without an error; the player should hear of it before the
+    // first change is lost rather than at it, and the retries then reopen it once it is writable.
+    private void CheckWritable()
+    {
+        if (!IsReadOnly(_connection!))
+            return;
+        _failing = true;
+        _readOnlyFailure = true;
+        _retryDelay = FirstRetrySeconds;
+        SaveProblem = SaveProblems.ReadOnly;
+        _log.Write($"Preferences: {DatabasePath} is read-only; changes are kept in memory and written once it can be written again.");
     }
 
     private bool TryOpen(out string reason)
@@ -228,6 +337,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             connection.Open();
             Execute(connection, "PRAGMA journal_mode=WAL;");
             Execute(connection, "PRAGMA synchronous=NORMAL;");
+            _onConnected?.Invoke(connection);
             EnsureSchema(connection);
             Load(connection);
             _upsert = PrepareUpsert(connection);
@@ -263,6 +373,30 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         if (Scalar(connection, "SELECT count(*) FROM sqlite_master;") > 0)
             CheckSchema(connection);
     }
+
+    // SQLite gives the WAL and its index the main file's mode when it makes them, so side files made while the file
+    // was write-protected stay so after the player makes it writable, and keep every new connection read-only.
+    private void MatchSideFileModes()
+    {
+        if (OperatingSystem.IsWindows() || !File.Exists(DatabasePath))
+            return;
+        foreach (var suffix in new[] { "-wal", "-shm" })
+        {
+            try
+            {
+                var side = DatabasePath + suffix;
+                var mode = File.GetUnixFileMode(DatabasePath);
+                if (File.Exists(side) && File.GetUnixFileMode(side) != mode)
+                    File.SetUnixFileMode(side, mode);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // Someone else's file: the write that follows reports the problem.
+            }
+        }
+    }
+
+    private static bool IsReadOnly(SqliteConnection connection) => SQLitePCL.raw.sqlite3_db_readonly(connection.Handle, "main") == 1;
 
     private SqliteConnection Connect(SqliteOpenMode mode) => new(new SqliteConnectionStringBuilder
     {

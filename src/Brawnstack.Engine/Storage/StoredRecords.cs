@@ -60,13 +60,17 @@ public static class StoredRecords
         ReadRecord(store, key, parse, fallback, log);
 
     /// <summary>
-    /// A double stored as invariant text (see <see cref="WriteDouble"/>). False when the key is
-    /// absent or empty, and, after the unreadable rule, when the text is not a finite number:
-    /// no saved amount is ever NaN or infinite, so such a text is damage, not a value.
+    /// A double stored as invariant text (see <see cref="WriteDouble"/>), or, failing that, as the
+    /// current culture writes one ("1234,5" under a comma-decimal culture, as a save made by an
+    /// older build or another tool may hold): the invariant reading goes first, and a culture's
+    /// own default text never has group separators, so the two never disagree. False when the
+    /// key is absent or empty, and, after the unreadable rule, when the text is not a finite
+    /// number: no saved amount is ever NaN or infinite, so such a text is damage, not a value.
     /// </summary>
     public static bool TryReadDouble(this IPreferenceStore store, string key, out double value, DebugLog log)
     {
-        var result = ReadRecord(store, key, ParseDouble, () => (double?)null, log);
+        ArgumentNullException.ThrowIfNull(log);
+        var result = ReadRecord(store, key, text => ParseDouble(key, text, log), () => (double?)null, log);
         value = result ?? 0d;
         return result.HasValue;
     }
@@ -88,10 +92,17 @@ public static class StoredRecords
         log.Write($"Stored value \"{key}\" cannot be read ({error}); kept it as \"{backupKey}\" and using the default.");
     }
 
-    private static double? ParseDouble(string text)
+    private static double? ParseDouble(string key, string text, DebugLog log)
     {
         if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var number) && double.IsFinite(number))
             return number;
+        var culture = CultureInfo.CurrentCulture;
+        if (double.TryParse(text, NumberStyles.Float, culture, out number) && double.IsFinite(number))
+        {
+            log.Write($"Stored value \"{key}\" is written in the number format of {culture.Name}; read \"{text}\" as " +
+                      $"{number.ToString("R", CultureInfo.InvariantCulture)} (the next save writes it as invariant text).");
+            return number;
+        }
         throw new FormatException($"\"{text}\" is not a finite number");
     }
 }

@@ -42,7 +42,11 @@ public sealed partial class GameManager
                 }
                 var local = items.FirstOrDefault(i => i.Id == tuned.Id);
                 if (local is not LiftObjectData lift) continue;
-                if (list.Contains(lift)) continue;
+                if (list.Contains(lift))
+                {
+                    World.Log.Write($"Remote item \"{tuned.Id}\" of {ItemGroupName} is listed more than once; keeping its first entry");
+                    continue;
+                }
                 lift.MuscleGain = tuned.MuscleGain;
                 lift.Cost = tuned.Cost;
                 lift.RequiredAdsToUnlock = tuned.RequiredAdsToUnlock;

@@ -1,5 +1,6 @@
 using Brawnstack.Engine;
 using Brawnstack.Engine.Devices;
+using Brawnstack.Engine.Storage;
 using Brawnstack.Publisher;
 using PelimondSDK;
 
@@ -51,6 +52,9 @@ public sealed class GameSession : IDisposable
         world.Input.Dpi = options.Dpi;
         world.AddFrameStartHook(w => publisher.Tick(w.Time.UnscaledDeltaTime));
         HoldTimeUnderAdScreens(world, publisher.Ads);
+        // Changes the save file refused are tried again on real time, so an ad screen or a pause does not hold them.
+        if (options.Preferences is ISaveStatus saving)
+            world.AddFrameStartHook(w => saving.RetryPendingWrites(w.Time.UnscaledDeltaTime));
         world.SceneBuilder = GameScene.Build;
         world.Load();
         return new GameSession(world, publisher, options);

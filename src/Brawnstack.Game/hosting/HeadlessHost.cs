@@ -17,10 +17,15 @@ public sealed class HeadlessHost : IDisposable
     private readonly GameSession _session;
     private readonly HostOptions _options;
 
-    private HeadlessHost(GameSession session, HostOptions options, ManualClock clock)
+    // The temporary data folder this host made (a test gave none), deleted at dispose; a folder the test gave is
+    // the test's. A restart hands it on to the next host.
+    private string? _ownedDataDirectory;
+
+    private HeadlessHost(GameSession session, HostOptions options, ManualClock clock, string? ownedDataDirectory)
     {
         _session = session;
         _options = options;
+        _ownedDataDirectory = ownedDataDirectory;
         Clock = clock;
         Input = new HeadlessInput(session.World.Input);
     }
@@ -28,6 +33,7 @@ public sealed class HeadlessHost : IDisposable
     public static HeadlessHost Start(HostOptions? options = null)
     {
         options ??= new HostOptions();
+        var made = options.DataDirectory is null;
         var dataDirectory = options.DataDirectory ?? Path.Combine(Path.GetTempPath(), "brawnstack-test-" + Guid.NewGuid().ToString("N"));
         var preferences = options.Preferences ?? new MemoryPreferenceStore();
         options = new HostOptions
@@ -43,10 +49,10 @@ public sealed class HeadlessHost : IDisposable
             Dpi = options.Dpi,
             RethrowComponentErrors = options.RethrowComponentErrors,
         };
-        return Start(options, new ManualClock(options.Now));
+        return Start(options, new ManualClock(options.Now), made ? dataDirectory : null);
     }
 
-    private static HeadlessHost Start(HostOptions options, ManualClock clock)
+    private static HeadlessHost Start(HostOptions options, ManualClock clock, string? ownedDataDirectory)
     {
         var session = GameSession.Start(new SessionOptions
         {
@@ -63,7 +69,7 @@ public sealed class HeadlessHost : IDisposable
             WriteAnalyticsFile = false,
             RethrowComponentErrors = options.RethrowComponentErrors,
         });
-        return new HeadlessHost(session, options, clock);
+        return new HeadlessHost(session, options, clock, ownedDataDirectory);
     }
 
     public World World => _session.World;
@@ -111,12 +117,28 @@ public sealed class HeadlessHost : IDisposable
     public HeadlessHost Restart()
     {
         Quit();
+        var owned = _ownedDataDirectory;
+        _ownedDataDirectory = null;
         Dispose();
-        return Start(_options, new ManualClock(Clock.Now));
+        return Start(_options, new ManualClock(Clock.Now), owned);
     }
 
     public T? Find<T>() where T : class => World.Scene.Find<T>();
     public List<T> FindAll<T>() where T : class => World.Scene.FindAll<T>();
 
-    public void Dispose() => _session.Dispose();
+    public void Dispose()
+    {
+        _session.Dispose();
+        if (_ownedDataDirectory is null) return;
+        var folder = _ownedDataDirectory;
+        _ownedDataDirectory = null;
+        try
+        {
+            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Write($"Headless host: cannot delete its temporary data folder {folder} ({e.Message}).");
+        }
+    }
 }

@@ -3,6 +3,7 @@ using Brawnstack.Engine.Diagnostics;
 using Brawnstack.Engine.Input;
 using Brawnstack.Engine.Storage;
 using Brawnstack.Hosting;
+using Brawnstack.Tests.Storage;
 
 namespace Brawnstack.Tests.Game;
 
@@ -168,8 +169,8 @@ public sealed class SavedStateTests
     [Fact]
     public void A_damaged_preference_database_is_moved_aside_and_the_game_starts_fresh()
     {
-        var dir = Path.Combine(Path.GetTempPath(), "brawnstack-damaged-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dir);
+        using var folder = new TempFolder();
+        var dir = folder.Path;
         File.WriteAllText(Path.Combine(dir, "preferences.db"), "this is not a database, it is a shopping list");
         var log = new DebugLog();
         using var store = new SqlitePreferenceStore(dir, log);

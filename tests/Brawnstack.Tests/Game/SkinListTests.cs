@@ -1,6 +1,7 @@
 using Brawnstack.Engine.Imaging;
 using Brawnstack.Engine.Storage;
 using Brawnstack.Hosting;
+using Brawnstack.Tests.Storage;
 
 namespace Brawnstack.Tests.Game;
 
@@ -12,7 +13,8 @@ public sealed class SkinListTests
     [Fact]
     public void Stored_player_skins_load_after_the_built_in_ones_when_their_pictures_exist()
     {
-        var dir = Path.Combine(Path.GetTempPath(), "brawnstack-skins-" + Guid.NewGuid().ToString("N"));
+        using var folder = new TempFolder();
+        var dir = folder.Path;
         Directory.CreateDirectory(Path.Combine(dir, "Skins"));
         var pixels = Enumerable.Repeat((byte)200, 8 * 8 * 4).ToArray();
         File.WriteAllBytes(Path.Combine(dir, "Skins", Painted + ".jpg"), ImageCodec.EncodeJpeg(8, 8, pixels, 100));

@@ -1,6 +1,7 @@
 using Brawnstack.Engine.Devices;
 using Brawnstack.Hosting;
 using Brawnstack.Publisher;
+using Brawnstack.Tests.Storage;
 
 namespace Brawnstack.Tests.Game;
 
@@ -20,8 +21,8 @@ public sealed class StartupServicesTests
     [Fact]
     public void A_key_in_the_data_folder_overrides_the_shipped_one()
     {
-        var dir = Path.Combine(Path.GetTempPath(), "brawnstack-key-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dir);
+        using var folder = new TempFolder();
+        var dir = folder.Path;
         File.WriteAllText(Path.Combine(dir, "publisher.json"), "{\"AdsAppKey\":\"abcdef012\"}");
         using var host = HeadlessHost.Start(new HostOptions { DataDirectory = dir });
         Assert.Equal("abcdef012", host.Ads.AppKey);

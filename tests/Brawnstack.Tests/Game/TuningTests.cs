@@ -14,13 +14,16 @@ public sealed class TuningTests
     [Fact]
     public void A_remote_list_decides_which_weights_exist_in_which_order_with_their_tuning()
     {
-        var remote = $"{{\"ItemGroupName\":\"x\",\"items\":[{Entry(Authored[2], 9, 90, 1)},{Entry("Not Ours", 1, 1)},{Entry(Authored[0], 2, 0)}]}}";
+        var remote = $"{{\"ItemGroupName\":\"x\",\"items\":[{Entry(Authored[2], 9, 90, 1)},{Entry("Not Ours", 1, 1)},{Entry(Authored[0], 2, 0)}," +
+                     $"{Entry(Authored[2], 500, 5000)}]}}";
         using var host = Play.Returning(remote: new() { ["Weight_ItemGroupValues"] = remote });
         var items = GameManager.instance.WeightGroup.items.Cast<LiftObjectData>().ToList();
         Assert.Equal(new[] { Authored[2], Authored[0] }, items.Select(i => i.Id));
         Assert.Equal((9, 90, 1, 2), (items[0].MuscleGain, items[0].Cost, items[0].RequiredAdsToUnlock, items[0].index));
         // Nothing saved says otherwise: the group's first item is selected.
         Assert.Same(items[0], GameManager.instance.WeightGroup.SellectedItem);
+        // The second entry with the same Id is dropped, and the log says which.
+        Assert.Contains(host.Log.Lines, l => l.Contains($"\"{Authored[2]}\"") && l.Contains("more than once"));
     }
 
     public static TheoryData<string, string> RefusedRemotes => new()

@@ -98,28 +98,89 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
         Assert.True(File.Exists(store.MovedAsidePath + "-shm"));
     }
 
-    [Fact]
-    public void A_write_that_fails_keeps_the_value_and_writes_it_once_the_file_accepts_writes()
+    public static TheoryData<string, string> WriteFailures() => new()
     {
-        using var store = Open();
-        store.FirstRetry = TimeSpan.Zero;
-        store.SetInt("Muscle", 1);
+        { "read-only connection", SaveProblems.ReadOnly },
+        { "full disk", SaveProblems.DiskFull },
+        { "locked by another program", SaveProblems.InUse },
+    };
 
-        using (var locker = new SqliteConnection($"Data Source={DatabasePath};Pooling=False"))
+    [Theory]
+    [MemberData(nameof(WriteFailures))]
+    public void Changes_made_while_the_file_refuses_writes_are_written_once_it_accepts_them(string failure, string reason)
+    {
+        // Tests run as root, where a write-protected file still takes writes, so each failure is made where SQLite
+        // itself refuses: a connection that is query-only (reopened the same way, as a write-protected file
+        // would be), a page limit reached (what a full disk answers) or another program's lock.
+        var refuse = false;
+        using var store = new SqlitePreferenceStore(_folder.Path, _log, c =>
         {
-            locker.Open();
-            Execute(locker, "BEGIN EXCLUSIVE;");
-            store.SetInt("Muscle", 2);
-            Assert.Equal(2, store.GetInt("Muscle"));
-            Assert.Equal(1, store.UnsavedCount);
-            Assert.Contains(_log.Lines, l => l.Contains("writing \"Muscle\"") && l.Contains("failed"));
-            Execute(locker, "COMMIT;");
+            if (refuse) Execute(c, "PRAGMA query_only=1;");
+        });
+        store.SetInt("Muscle", 1);
+        store.SetString("OfflineEarn", "{}");
+        using var locker = new SqliteConnection($"Data Source={DatabasePath};Pooling=False");
+        locker.Open();
+
+        void Break(bool broken)
+        {
+            refuse = broken;
+            switch (failure)
+            {
+                case "read-only connection":
+                    Execute(store.Connection!, broken ? "PRAGMA query_only=1;" : "PRAGMA query_only=0;");
+                    break;
+                case "full disk":
+                    Execute(store.Connection!, broken ? "PRAGMA max_page_count=1;" : "PRAGMA max_page_count=1000000;");
+                    break;
+                default:
+                    Execute(locker, broken ? "BEGIN EXCLUSIVE;" : "COMMIT;");
+                    break;
+            }
         }
 
-        store.SetInt("MaxMuscle", 2);
+        Break(true);
+        store.SetString("Record", new string('r', 20000));
+        store.SetInt("Muscle", 2);
+        store.SetInt("Muscle", 3);
+        store.DeleteKey("OfflineEarn");
+
+        Assert.Equal(reason, store.SaveProblem);
+        Assert.Equal(3, store.GetInt("Muscle"));
+        Assert.False(store.HasKey("OfflineEarn"));
+        Assert.Equal(3, store.UnsavedCount);
+        Assert.Single(_log.Lines, l => l.Contains("writing \"Record\"") && l.Contains("failed"));
+
+        // Still refused: the retries keep the values and the reason, and do not fill the log.
+        store.RetryPendingWrites(SqlitePreferenceStore.LongestRetrySeconds);
+        store.RetryPendingWrites(SqlitePreferenceStore.LongestRetrySeconds);
+        Assert.Equal(reason, store.SaveProblem);
+        Assert.Equal(3, store.UnsavedCount);
+        Assert.Single(_log.Lines);
+
+        Break(false);
+        store.RetryPendingWrites(SqlitePreferenceStore.FirstRetrySeconds / 2);
+        Assert.Equal(reason, store.SaveProblem);
+        store.RetryPendingWrites(SqlitePreferenceStore.LongestRetrySeconds);
+
+        Assert.Null(store.SaveProblem);
         Assert.Equal(0, store.UnsavedCount);
+        Assert.Contains(_log.Lines, l => l.Contains("accepts writes again") && l.Contains("3 value(s)"));
         using var reader = Open();
-        Assert.Equal(2, reader.GetInt("Muscle"));
+        Assert.Equal(3, reader.GetInt("Muscle"));
+        Assert.Equal(20000, reader.GetString("Record").Length);
+        Assert.False(reader.HasKey("OfflineEarn"));
+    }
+
+    [Fact]
+    public void A_store_that_writes_reports_no_problem_and_retries_nothing()
+    {
+        using var store = Open();
+        store.SetInt("Muscle", 1);
+        store.RetryPendingWrites(60f);
+
+        Assert.Null(store.SaveProblem);
+        Assert.Empty(_log.Lines);
     }
 
     private SqlitePreferenceStore Open() => new(_folder.Path, _log);
@@ -153,7 +214,7 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
         }
     }
 
-    private static void Execute(SqliteConnection connection, string sql)
+    internal static void Execute(SqliteConnection connection, string sql)
     {
         using var command = connection.CreateCommand();
         command.CommandText = sql;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Brawnstack.Engine.Diagnostics;
 using Brawnstack.Engine.Json;
 using Brawnstack.Engine.Storage;
@@ -78,6 +79,36 @@ public sealed class StoredRecordsTests
         Assert.Equal(expected, value);
         Assert.Equal(!readable, _store.HasKey("TotalCurrency.unreadable"));
         Assert.Equal(readable ? 0 : 1, _log.Lines.Count);
+    }
+
+    [Theory]
+    [InlineData("de-DE", "1234,5", true, 1234.5)]
+    [InlineData("de-DE", "1234.5", true, 1234.5)]
+    [InlineData("de-DE", "-1,5E+15", true, -1.5e15)]
+    [InlineData("fr-FR", "0,25", true, 0.25)]
+    [InlineData("de-DE", "1.234,5", false, 0d)]
+    [InlineData("en-US", "1,5", false, 0d)]
+    public void A_double_in_the_current_culture_s_format_reads_and_is_written_back_invariant(
+        string culture, string stored, bool readable, double expected)
+    {
+        var before = CultureInfo.CurrentCulture;
+        CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo(culture);
+        try
+        {
+            _store.SetString("TotalCurrency", stored);
+
+            Assert.Equal(readable, _store.TryReadDouble("TotalCurrency", out var value, _log));
+            Assert.Equal(expected, value);
+            Assert.Equal(!readable, _store.HasKey("TotalCurrency.unreadable"));
+
+            // Whatever the language settings, a save is invariant text.
+            _store.WriteDouble("TotalCurrency", 1234.5);
+            Assert.Equal("1234.5", _store.GetString("TotalCurrency"));
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = before;
+        }
     }
 
     [Theory]

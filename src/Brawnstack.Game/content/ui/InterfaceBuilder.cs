@@ -43,6 +43,7 @@ public static class InterfaceBuilder
 
         manager.CharacterCreator = CharacterCreatorBuilder.Build(scene);
         BuildToast(scene);
+        SaveNoticeBuilder.Build(scene);
         return manager;
     }
 
