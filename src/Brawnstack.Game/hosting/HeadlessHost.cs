@@ -22,7 +22,7 @@ public sealed class HeadlessHost : IDisposable
         _session = session;
         _options = options;
         Clock = clock;
-        Input = new HeadlessInput(session.World.Input);
+        Input = new HeadlessInput(session.World.Input, session.World.Ui);
     }
 
     public static HeadlessHost Start(HostOptions? options = null)
