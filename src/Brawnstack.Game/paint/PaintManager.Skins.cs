@@ -29,7 +29,7 @@ public sealed partial class PaintManager
             if (record is null || record.isLocal) continue;
             if (!SkinIdPattern().IsMatch(record.Guid ?? ""))
             {
-                World.Log.Write($"Saved skin id \"{record.Guid}\" is not a skin id; skipped");
+                World.Log.Warn($"Saved skin id \"{record.Guid}\" is not a skin id; skipped");
                 continue;
             }
             var file = Path.Combine(SkinsFolder, record.Guid + ".jpg");
