@@ -22,11 +22,18 @@ public sealed class CommandLine
           --frames N              quit after N frames
           --screenshot FILE       write a PNG of the last frame (needs --frames)
           --benchmark             print frame-time percentiles at the end
+                                  (on a new data folder that measures the
+                                  character-creation screen: create the lifter first)
           --size WxH              window size in pixels (default: 540x960)
-          --auto-tap N            click the window centre every N frames
+          --auto-tap N            click the window centre every N frames (taps lift
+                                  only once the lifter is created: on a new data
+                                  folder, press "Start lifting!" first)
           --antialias MODE        auto | msaa | fxaa | none (default: auto, which is msaa
                                   on a graphics card and none with software GL)
           --depth-of-field MODE   on | off: the soft background behind the lifter (default: on)
+          --verbose               show every log line on the console (by default only
+                                  warnings, errors, start and quit; the full log is
+                                  always in DIR/debug.log)
           --help                  show this text
         """;
 
@@ -43,6 +50,7 @@ public sealed class CommandLine
     public int AutoTapEvery { get; private set; }
     public AntialiasMode Antialias { get; private set; } = AntialiasMode.Auto;
     public bool DepthOfField { get; private set; } = true;
+    public bool Verbose { get; private set; }
     public bool ShowHelp { get; private set; }
 
     /// <summary>The remote configuration file to read: the one given, or the one in the data folder.</summary>
@@ -62,6 +70,9 @@ public sealed class CommandLine
                     break;
                 case "--benchmark":
                     options.Benchmark = true;
+                    break;
+                case "--verbose":
+                    options.Verbose = true;
                     break;
                 case "--antialias":
                     options.Antialias = ParseAntialias(Value(args, ref i));
@@ -137,6 +148,13 @@ public sealed class CommandLine
         "android" => RuntimePlatform.Android,
         "ios" => RuntimePlatform.IOS,
         _ => throw new CommandLineException($"Unknown platform '{text}': use desktop, android or ios."),
+    };
+
+    /// <summary>The --ads word for a behaviour, as the player wrote it (normal, not the network's Manual).</summary>
+    public static string AdsName(AdBehaviour ads) => ads switch
+    {
+        AdBehaviour.Manual => "normal",
+        _ => ads.ToString().ToLowerInvariant(),
     };
 
     // "normal" is the network a player meets: videos play in the overlay until they are closed or skipped.

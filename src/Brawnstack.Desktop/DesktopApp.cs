@@ -23,6 +23,12 @@ public static class DesktopApp
             Console.Error.WriteLine($"Brawnstack: cannot use the data folder {options.DataDirectory} ({e.Message}).");
             return ExitFailed;
         }
+        if (CannotWrite(options.DataDirectory) is { } reason)
+        {
+            Console.Error.WriteLine($"Brawnstack: cannot write to the data folder {options.DataDirectory} ({reason.TrimEnd('.')}). " +
+                "Make it writable, or choose another folder with --data-dir DIR.");
+            return ExitFailed;
+        }
 
         using var instance = InstanceLock.TryAcquire(options.DataDirectory);
         if (instance is null)
@@ -31,11 +37,14 @@ public static class DesktopApp
             return ExitAlreadyRunning;
         }
 
-        using var log = new DebugLog(Path.Combine(options.DataDirectory, "debug.log"), echoToConsole: true);
-        log.Write($"Brawnstack desktop starting: data folder {options.DataDirectory}, platform {options.Platform}, ads {options.Ads}.");
+        using var log = new DebugLog(Path.Combine(options.DataDirectory, "debug.log"), echoToConsole: true)
+        {
+            ConsoleLevel = options.Verbose ? LogLevel.Info : LogLevel.Notice,
+        };
+        log.Notice($"Brawnstack desktop starting: data folder {options.DataDirectory}, platform {options.Platform}, ads {CommandLine.AdsName(options.Ads)}.");
         if (DesktopHost.MissingDisplay() is { } problem)
         {
-            log.Write($"Brawnstack cannot open its window. {problem}");
+            log.Error($"Brawnstack cannot open its window. {problem}");
             return ExitFailed;
         }
         try
@@ -44,8 +53,27 @@ public static class DesktopApp
         }
         catch (Exception e)
         {
-            log.Write($"Brawnstack stopped on an error: {e}");
+            log.Error($"Brawnstack stopped on an error: {e}");
             return ExitFailed;
+        }
+    }
+
+    /// <summary>
+    /// Why nothing can be written in the folder, or null. Asked before anything else touches it: the lock, the log
+    /// and the store would each fail in their own way (a read-only file system even looks like a held lock).
+    /// </summary>
+    private static string? CannotWrite(string directory)
+    {
+        var probe = Path.Combine(directory, $".write-test-{Environment.ProcessId}");
+        try
+        {
+            using var file = new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose);
+            file.WriteByte(0);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return e.Message;
         }
     }
 

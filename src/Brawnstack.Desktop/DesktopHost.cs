@@ -104,10 +104,19 @@ public sealed class DesktopHost : IDisposable
         var pacer = new FramePacer();
         var stats = _options.Benchmark ? new FrameStats() : null;
         var lifecycle = new WindowLifecycle(session, _log);
+        MouseButtonLatch.Install(_log);
+        using var signals = new QuitSignals();
+        // Raylib clears the window's close request at every poll, and the pacer polls several times a frame: each
+        // poll is therefore followed by a look at it, or the close button would go unheard.
+        Action afterPoll = () =>
+        {
+            input.Sample();
+            lifecycle.SampleCloseRequest();
+        };
         Action poll = () =>
         {
             Raylib.PollInputEvents();
-            input.Sample();
+            afterPoll();
         };
         long frames = 0;
         var frameLimit = _options.Frames ?? long.MaxValue;
@@ -115,7 +124,7 @@ public sealed class DesktopHost : IDisposable
         while (true)
         {
             var frameStart = Stopwatch.GetTimestamp();
-            if (Raylib.WindowShouldClose() || world.QuitRequested) break;
+            if (QuitAsked(lifecycle, input, signals, world)) break;
             lifecycle.Poll();
             if (lifecycle.Minimised)
             {
@@ -139,7 +148,7 @@ public sealed class DesktopHost : IDisposable
             if (last && _options.ScreenshotPath is { } path) ScreenCapture.SavePng(path, _log);
             // Swapping the buffers also polls the window's events.
             Raylib.EndDrawing();
-            input.Sample();
+            afterPoll();
 
             if (frames == 1) _log.Write($"First frame drawn {SinceProcessStart().TotalSeconds:0.00} s after the process started.");
             stats?.Add(Stopwatch.GetElapsedTime(frameStart));
@@ -151,10 +160,23 @@ public sealed class DesktopHost : IDisposable
         if (stats is not null)
         {
             var report = stats.Report(RenderSize);
-            _log.Write(report);
+            _log.Notice(report);
         }
-        _log.Write($"Brawnstack desktop closing after {frames} frames.");
+        _log.Notice($"Brawnstack desktop closing after {frames} frames.");
         return 0;
+    }
+
+    /// <summary>Whether to leave now, and why, in the log: every way out runs the same quit path after the loop.</summary>
+    private bool QuitAsked(WindowLifecycle lifecycle, DesktopInput input, QuitSignals signals, Engine.World world)
+    {
+        var reason = lifecycle.CloseRequested ? "the window was closed"
+            : input.QuitRequested ? "Ctrl+Q was pressed"
+            : signals.Received is { } signal ? $"{signal} was received"
+            : world.QuitRequested ? "the game asked to quit"
+            : null;
+        if (reason is null) return false;
+        _log.Notice($"Quitting: {reason}.");
+        return true;
     }
 
     private static TimeSpan SinceProcessStart()

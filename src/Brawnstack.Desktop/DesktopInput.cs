@@ -12,9 +12,10 @@ namespace Brawnstack.Desktop;
 /// </summary>
 /// <remarks>
 /// Raylib keeps only the state of the mouse buttons at each poll of the window's events, so a click shorter than
-/// the time between two polls would vanish (a touchpad tap is that short). The host therefore polls several times
-/// while it waits for the next frame and calls <see cref="Sample"/> after each poll; presses, releases, typed
-/// characters and wheel turns gather here until <see cref="Feed"/> hands them to the game at the next frame.
+/// the time between two polls would vanish (a touchpad tap is that short). <see cref="MouseButtonLatch"/> records
+/// each press and release as it arrives; where it cannot, the host polls several times while it waits for the next
+/// frame and the state after each poll is compared. Presses, releases, typed characters and wheel turns gather here
+/// through <see cref="Sample"/> (after every poll) until <see cref="Feed"/> hands them to the game at the next frame.
 /// </remarks>
 public sealed class DesktopInput
 {
@@ -34,7 +35,6 @@ public sealed class DesktopInput
     ];
 
     private readonly InputState _input;
-    private readonly UISystem _ui;
     private readonly int _autoTapEvery;
     private readonly bool[] _held = new bool[KeyMap.Length];
     private readonly PointerEvent[] _pointer = new PointerEvent[MaxPending];
@@ -45,15 +45,20 @@ public sealed class DesktopInput
     private bool _mouseDown;
     private Vector2 _mouse = new(float.NaN);
     private bool _mouseMoved;
-    private bool _releaseSpaceTap, _releaseAutoTap;
-    private Vector2 _spaceTapAt, _autoTapAt;
+    private readonly (bool Down, Vector2 Position)[] _latched = new (bool, Vector2)[MaxPending];
+    private readonly SpaceTap _spaceTap;
+    private bool _releaseAutoTap;
+    private Vector2 _autoTapAt;
 
     public DesktopInput(InputState input, UISystem ui, int autoTapEvery)
     {
         _input = input;
-        _ui = ui;
+        _spaceTap = new SpaceTap(input, ui, SpaceFinger);
         _autoTapEvery = autoTapEvery;
     }
+
+    /// <summary>Ctrl+Q was pressed: the player asks to quit, as the window's close button does.</summary>
+    public bool QuitRequested { get; private set; }
 
     /// <summary>F11 was pressed this frame: the host switches between the window and borderless full screen.</summary>
     public bool FullScreenToggled { get; private set; }
@@ -61,22 +66,26 @@ public sealed class DesktopInput
     /// <summary>Gathers what the last poll of the window's events brought.</summary>
     public void Sample()
     {
-        var position = Raylib.GetMousePosition() * RenderScale();
-        var down = (bool)Raylib.IsMouseButtonDown(MouseButton.Left);
+        var scale = RenderScale();
+        var position = Raylib.GetMousePosition() * scale;
         if (position != _mouse)
         {
             _mouse = position;
             _mouseMoved = true;
         }
-        if (down != _mouseDown && _pointerCount < MaxPending)
+        if (MouseButtonLatch.Active)
         {
-            _mouseDown = down;
-            _pointer[_pointerCount++] = new PointerEvent(down, position);
+            var n = MouseButtonLatch.Drain(_latched);
+            for (var i = 0; i < n; i++) AddPointer(_latched[i].Down, _latched[i].Position * scale);
         }
+        else AddPointer(Raylib.IsMouseButtonDown(MouseButton.Left), position);
 
         for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
         {
-            var index = IndexOf((KeyboardKey)code);
+            var key = (KeyboardKey)code;
+            if (key == KeyboardKey.Q && (Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl)))
+                QuitRequested = true;
+            var index = IndexOf(key);
             if (index >= 0) AddKey(index, down: true);
         }
         for (var i = 0; i < KeyMap.Length; i++)
@@ -161,11 +170,7 @@ public sealed class DesktopInput
     private void FeedKeys(Vector2 centre)
     {
         FullScreenToggled = false;
-        if (_releaseSpaceTap)
-        {
-            _input.ReleasePointer(SpaceFinger, _spaceTapAt);
-            _releaseSpaceTap = false;
-        }
+        _spaceTap.Release();
         for (var i = 0; i < _keyCount; i++)
         {
             var (index, down) = _keys[i];
@@ -177,15 +182,16 @@ public sealed class DesktopInput
             }
             _input.PressKey(key);
             if (key == Key.F11) FullScreenToggled = true;
-            // While a text field has the focus a space is typed; a tap would take the focus away.
-            if (key == Key.Space && !_releaseSpaceTap && _ui.FocusedInput is null)
-            {
-                _spaceTapAt = centre;
-                _input.PressPointer(SpaceFinger, centre);
-                _releaseSpaceTap = true;
-            }
+            if (key == Key.Space) _spaceTap.Press(centre);
         }
         _keyCount = 0;
+    }
+
+    private void AddPointer(bool down, Vector2 position)
+    {
+        if (down == _mouseDown || _pointerCount >= MaxPending) return;
+        _mouseDown = down;
+        _pointer[_pointerCount++] = new PointerEvent(down, position);
     }
 
     private void AddKey(int index, bool down)

@@ -15,7 +15,7 @@ public static class ScreenCapture
         {
             if (image.Data is null || image.Width <= 0 || image.Height <= 0 || image.Format != PixelFormat.UncompressedR8G8B8A8)
             {
-                log.Write($"Screenshot: the frame could not be read ({image.Width}x{image.Height}, {image.Format}).");
+                log.Warn($"Screenshot: the frame could not be read ({image.Width}x{image.Height}, {image.Format}).");
                 return false;
             }
             var pixels = new byte[image.Width * image.Height * 4];
@@ -24,12 +24,12 @@ public static class ScreenCapture
             var directory = Path.GetDirectoryName(path);
             if (!string.IsNullOrEmpty(directory)) Directory.CreateDirectory(directory);
             File.WriteAllBytes(path, png);
-            log.Write($"Screenshot {image.Width}x{image.Height} written to {path}.");
+            log.Notice($"Screenshot {image.Width}x{image.Height} written to {path}.");
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
-            log.Write($"Screenshot: cannot write {path} ({e.Message}).");
+            log.Warn($"Screenshot: cannot write {path} ({e.Message}).");
             return false;
         }
         finally

@@ -21,6 +21,15 @@ public sealed class WindowLifecycle
 
     public bool Minimised { get; private set; }
 
+    /// <summary>The window was asked to close (its close button, the window manager): kept once seen.</summary>
+    public bool CloseRequested { get; private set; }
+
+    /// <summary>Looks for a close request; call right after every poll of the window's events, which clears it.</summary>
+    public void SampleCloseRequest()
+    {
+        if (Raylib.WindowShouldClose()) CloseRequested = true;
+    }
+
     public void Poll()
     {
         var minimised = (bool)Raylib.IsWindowMinimized();

@@ -29,7 +29,7 @@ public sealed unsafe class UiFont : IDisposable
         }
         if (!_own)
         {
-            log.Write($"Interface: cannot load the font {fontPath}; text uses raylib's built-in font.");
+            log.Warn($"Interface: cannot load the font {fontPath}; text uses raylib's built-in font.");
             _font = Raylib.GetFontDefault();
         }
         else
@@ -129,7 +129,7 @@ public sealed unsafe class UiFont : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Write($"Interface: cannot read {path} ({e.Message}); the font gets Latin letters only.");
+            log.Warn($"Interface: cannot read {path} ({e.Message}); the font gets Latin letters only.");
             text = "";
         }
         var set = new SortedSet<int>();

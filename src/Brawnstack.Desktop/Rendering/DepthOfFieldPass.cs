@@ -182,7 +182,7 @@ public sealed class DepthOfFieldPass : IDisposable
         _layer = RenderTarget.Create(width, height, withDepth: true);
         if (_layer is not null) return true;
         // A GL that cannot make one keeps a sharp scene for the rest of the run rather than trying every frame.
-        _log.Write($"Depth of field is off: no {width}x{height} off-screen framebuffer could be made.");
+        _log.Warn($"Depth of field is off: no {width}x{height} off-screen framebuffer could be made.");
         _failed = true;
         return false;
     }

@@ -73,7 +73,7 @@ public sealed class MeshCache : IDisposable
         {
             // Logged once; the body stays hidden until its mesh changes rather than failing every frame.
             _broken.Add(renderer);
-            _log.Write($"Renderer: cannot pose {renderer.Name} ({e.Message}); it is not drawn.");
+            _log.Warn($"Renderer: cannot pose {renderer.Name} ({e.Message}); it is not drawn.");
             return null;
         }
     }

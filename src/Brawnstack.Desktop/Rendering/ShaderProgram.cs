@@ -15,7 +15,7 @@ public sealed unsafe class ShaderProgram : IDisposable
         _shader = Raylib.LoadShaderFromMemory(vertex, fragment);
         // Raylib falls back to its own shader when compiling fails; the scene then draws flat rather than not at all.
         IsValid = _shader.Id != 0 && _shader.Id != Rlgl.GetShaderIdDefault();
-        if (!IsValid) log.Write($"Renderer: the {name} shader did not compile; see the raylib warnings above.");
+        if (!IsValid) log.Warn($"Renderer: the {name} shader did not compile; see the raylib warnings above.");
     }
 
     public string Name { get; }

@@ -122,7 +122,7 @@ public sealed class Animator : Component
                 try { _receivers[r].OnAnimationEvent(e.Name, e.IntArgument); }
                 catch (Exception ex)
                 {
-                    World.Log.Write($"Error in animation event {e.Name}: {ex}");
+                    World.Log.Error($"Error in animation event {e.Name}: {ex}");
                     if (World.RethrowComponentErrors) throw new ComponentException(this, ex);
                 }
             }

@@ -5,8 +5,15 @@ namespace Brawnstack.Engine.Diagnostics;
 
 /// <summary>
 /// The game's debug log: plain lines kept in memory (the newest <see cref="Capacity"/>), optionally
-/// echoed to the console and appended to a file.
+/// echoed to the console and appended to a file. Each line has a <see cref="LogLevel"/>: the memory and
+/// the file keep every line, the console only those at or above <see cref="ConsoleLevel"/>.
 /// </summary>
+/// <remarks>
+/// <see cref="Write(string)"/> is the everyday line (a step, a record loaded); <see cref="Notice"/> is for
+/// the few lines someone starting the game from a terminal wants to see (start, quit, a file it was asked
+/// to write); <see cref="Warn"/> and <see cref="Error"/> are for something that went wrong and was handled
+/// (warnings) or was not (errors).
+/// </remarks>
 /// <remarks>
 /// The file is flushed after every line so that a killed process keeps everything it logged; that
 /// costs one write call per line, which is fine for a log that records notable steps rather than
@@ -51,17 +58,30 @@ public sealed class DebugLog : IDisposable
     /// <summary>The newest lines, oldest first. A live view: it grows as the game writes.</summary>
     public IReadOnlyList<string> Lines => _lines;
 
-    public void Write(string line)
+    /// <summary>The lowest level echoed to the console (when echoing at all): notices and above by default.</summary>
+    public LogLevel ConsoleLevel { get; set; } = LogLevel.Notice;
+
+    /// <summary>An everyday line: in memory and the file, on the console only when verbose.</summary>
+    public void Write(string line) => Write(LogLevel.Info, line);
+
+    public void Notice(string line) => Write(LogLevel.Notice, line);
+
+    public void Warn(string line) => Write(LogLevel.Warning, line);
+
+    public void Error(string line) => Write(LogLevel.Error, line);
+
+    public void Write(LogLevel level, string line)
     {
         line ??= string.Empty;
         lock (_gate)
         {
             _lines.Add(line);
             if (_file is not null)
-                WriteToFile(line);
+                WriteToFile(level, line);
         }
-        if (_echoToConsole)
-            Console.WriteLine(line);
+        if (!_echoToConsole || level < ConsoleLevel) return;
+        if (level >= LogLevel.Warning) Console.Error.WriteLine(line);
+        else Console.WriteLine(line);
     }
 
     public void Dispose()
@@ -80,17 +100,19 @@ public sealed class DebugLog : IDisposable
         }
     }
 
-    private void WriteToFile(string line)
+    private void WriteToFile(LogLevel level, string line)
     {
         try
         {
             _file!.Write(DateTime.Now.ToString("HH:mm:ss.fff ", CultureInfo.InvariantCulture));
+            if (level == LogLevel.Warning) _file.Write("warning: ");
+            else if (level == LogLevel.Error) _file.Write("error: ");
             _file.WriteLine(line);
         }
         catch (Exception e)
         {
             _file = null;
-            _lines.Add($"Debug log: writing {FilePath} failed ({e.Message}); keeping the log in memory only.");
+            Complain($"Debug log: writing {FilePath} failed ({e.Message}); keeping the log in memory only.");
         }
     }
 
@@ -107,9 +129,16 @@ public sealed class DebugLog : IDisposable
         }
         catch (Exception e)
         {
-            _lines.Add($"Debug log: cannot open {path} ({e.Message}); keeping the log in memory only.");
+            Complain($"Debug log: cannot open {path} ({e.Message}); keeping the log in memory only.");
             return null;
         }
+    }
+
+    /// <summary>A warning about the file itself, which therefore cannot go into it.</summary>
+    private void Complain(string line)
+    {
+        _lines.Add(line);
+        if (_echoToConsole && ConsoleLevel <= LogLevel.Warning) Console.Error.WriteLine(line);
     }
 
     private static void RotateIfLarge(string path)

@@ -32,7 +32,7 @@ public sealed class JsonLinesFile : IDisposable
         }
         catch (Exception e)
         {
-            _log.Write($"{_what}: cannot open {path} ({e.Message}); recording in memory only.");
+            _log.Warn($"{_what}: cannot open {path} ({e.Message}); recording in memory only.");
         }
     }
 
@@ -56,7 +56,7 @@ public sealed class JsonLinesFile : IDisposable
         }
         catch (Exception e)
         {
-            _log.Write($"{_what}: writing {Path} failed ({e.Message}); recording in memory only from now on.");
+            _log.Warn($"{_what}: writing {Path} failed ({e.Message}); recording in memory only from now on.");
             Close();
         }
     }

@@ -48,7 +48,7 @@ public sealed class RoutineRunner
 
     internal void Report(Routine routine, Exception e)
     {
-        _world.Log.Write($"Error in routine of {routine.Owner.GetType().Name}: {e}");
+        _world.Log.Error($"Error in routine of {routine.Owner.GetType().Name}: {e}");
         if (_world.RethrowComponentErrors) throw new ComponentException(routine.Owner, e);
     }
 }

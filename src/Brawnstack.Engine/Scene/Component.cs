@@ -161,7 +161,7 @@ public abstract class Component
 
     private void Report(Exception e)
     {
-        World.Log.Write($"Error in {GetType().Name} on '{GameObject?.Name}': {e}");
+        World.Log.Error($"Error in {GetType().Name} on '{GameObject?.Name}': {e}");
         if (World.RethrowComponentErrors) throw new ComponentException(this, e);
     }
 }

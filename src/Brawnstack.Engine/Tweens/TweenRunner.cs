@@ -45,7 +45,7 @@ public sealed class TweenRunner
             try { t.Step(time.DeltaTime, time.UnscaledDeltaTime); }
             catch (Exception e)
             {
-                _world.Log.Write($"Error in tween: {e}");
+                _world.Log.Error($"Error in tween: {e}");
                 t.Kill();
                 if (_world.RethrowComponentErrors) throw;
             }

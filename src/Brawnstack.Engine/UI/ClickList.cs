@@ -17,7 +17,7 @@ public sealed class ClickList
         foreach (var h in _handlers.ToArray())
         {
             try { h(); }
-            catch (Exception e) { log?.Write($"Error in click handler: {e}"); }
+            catch (Exception e) { log?.Error($"Error in click handler: {e}"); }
         }
     }
 }

@@ -22,6 +22,14 @@ public sealed class UISystem
     public IReadOnlyList<Canvas> Canvases => _canvases;
     public TextInput? FocusedInput => _focused;
 
+    /// <summary>Takes the keyboard from <paramref name="input"/> if it has it.</summary>
+    internal void Unfocus(TextInput input)
+    {
+        if (_focused != input) return;
+        input.IsFocused = false;
+        _focused = null;
+    }
+
     internal void Register(Canvas canvas)
     {
         if (!_canvases.Contains(canvas)) _canvases.Add(canvas);
@@ -92,12 +100,12 @@ public sealed class UISystem
 
         if (_focused is not null)
         {
-            if (!_focused.IsActiveAndEnabled) { _focused.IsFocused = false; _focused = null; }
+            if (!_focused.IsActiveAndEnabled) Unfocus(_focused);
             else
             {
                 var backspace = input.WasKeyPressed(Key.Backspace);
                 if (input.TypedText.Length > 0 || backspace) _focused.Type(input.TypedText, backspace);
-                if (input.WasKeyPressed(Key.Enter)) { _focused.IsFocused = false; _focused = null; }
+                if (input.WasKeyPressed(Key.Enter)) Unfocus(_focused);
             }
         }
     }

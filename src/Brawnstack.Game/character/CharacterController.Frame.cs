@@ -9,15 +9,24 @@ public sealed partial class CharacterController
     /// <summary>Pixels of pinch one wheel notch stands for on the desktop.</summary>
     private const float WheelPinchPixels = 40f;
 
-    /// <summary>True if a touch that began this frame is over the interface, else whether the mouse pointer is.</summary>
+    /// <summary>
+    /// True if a touch that began this frame is over the interface; when no touch begins, whether the mouse pointer is.
+    /// A touch that begins decides alone: Space taps the lifter with a finger of its own, and a mouse resting over a
+    /// panel must not swallow that tap.
+    /// </summary>
     public static bool IsPointerOverGameObject()
     {
         var world = World.Current;
         if (world is null) return false;
         var input = world.Input;
+        var began = false;
         foreach (var touch in input.Touches)
-            if (touch.Phase == TouchPhase.Began && world.IsPointerOverInterface(touch.Position)) return true;
-        return world.IsPointerOverInterface(input.MousePosition);
+        {
+            if (touch.Phase != TouchPhase.Began) continue;
+            if (world.IsPointerOverInterface(touch.Position)) return true;
+            began = true;
+        }
+        return !began && world.IsPointerOverInterface(input.MousePosition);
     }
 
     protected override void OnFrame()

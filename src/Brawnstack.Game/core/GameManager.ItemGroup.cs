@@ -54,7 +54,7 @@ public sealed partial class GameManager
             if (items.Count > 0) LoadRemote(items[0]);
             if (items.Count == 0)
             {
-                World.Log.Write($"Item group {ItemGroupName} has no items");
+                World.Log.Warn($"Item group {ItemGroupName} has no items");
                 return;
             }
             var saved = World.Preferences.ReadJson<SavedGroup?>(SaveKey, GameJson.Default, () => null, World.Log);
@@ -74,7 +74,7 @@ public sealed partial class GameManager
             var selected = items.FirstOrDefault(i => i.Id == saved.SellectedItem?.Id);
             if (selected is null)
             {
-                World.Log.Write($"Saved selection \"{saved.SellectedItem?.Id}\" of group {ItemGroupName} matches no item; selecting {items[0].Id}");
+                World.Log.Warn($"Saved selection \"{saved.SellectedItem?.Id}\" of group {ItemGroupName} matches no item; selecting {items[0].Id}");
                 selected = items[0];
             }
             SellectItem(selected);

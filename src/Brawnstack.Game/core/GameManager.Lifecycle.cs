@@ -117,7 +117,7 @@ public sealed partial class GameManager
         try { return GameJson.Deserialize<ObjectSkipOfferRemote>(text, UnknownMembersIgnored); }
         catch (Exception e)
         {
-            World.Log.Write($"Cannot read {source} ({e.Message}); keeping the built-in offers");
+            World.Log.Warn($"Cannot read {source} ({e.Message}); keeping the built-in offers");
             return null;
         }
     }

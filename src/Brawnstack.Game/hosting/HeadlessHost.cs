@@ -27,7 +27,7 @@ public sealed class HeadlessHost : IDisposable
         _options = options;
         _ownedDataDirectory = ownedDataDirectory;
         Clock = clock;
-        Input = new HeadlessInput(session.World.Input);
+        Input = new HeadlessInput(session.World.Input, session.World.Ui);
     }
 
     public static HeadlessHost Start(HostOptions? options = null)

@@ -29,7 +29,7 @@ public sealed partial class PaintManager
             if (record is null || record.isLocal) continue;
             if (!SkinIdPattern().IsMatch(record.Guid ?? ""))
             {
-                World.Log.Write($"Saved skin id \"{record.Guid}\" is not a skin id; skipped");
+                World.Log.Warn($"Saved skin id \"{record.Guid}\" is not a skin id; skipped");
                 continue;
             }
             var file = Path.Combine(SkinsFolder, record.Guid + ".jpg");
@@ -38,12 +38,12 @@ public sealed partial class PaintManager
             try { bytes = File.ReadAllBytes(file); }
             catch (Exception e)
             {
-                World.Log.Write($"Skin picture {file} cannot be read ({e.Message}); skipped");
+                World.Log.Warn($"Skin picture {file} cannot be read ({e.Message}); skipped");
                 continue;
             }
             if (!ImageCodec.TryDecode(bytes, out var w, out var h, out var rgba))
             {
-                World.Log.Write($"Skin picture {file} is not an image; skipped");
+                World.Log.Warn($"Skin picture {file} is not an image; skipped");
                 continue;
             }
             var texture = new Texture2D(w, h, "Skin " + record.Guid);

@@ -69,7 +69,7 @@ public sealed class RemoteConfig
 
     private T Rejected<T>(string key, string text, string expected, T def)
     {
-        _log?.Write(string.Create(CultureInfo.InvariantCulture,
+        _log?.Warn(string.Create(CultureInfo.InvariantCulture,
             $"Remote config: \"{key}\" is \"{text}\", not {expected}; using the default {(def is bool b ? (b ? "true" : "false") : def)}."));
         return def;
     }

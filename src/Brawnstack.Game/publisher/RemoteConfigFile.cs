@@ -30,7 +30,7 @@ public static class RemoteConfigFile
         }
         catch (Exception e)
         {
-            log.Write($"Remote config: {path} cannot be read ({e.Message}); every value is its built-in default.");
+            log.Warn($"Remote config: {path} cannot be read ({e.Message}); every value is its built-in default.");
             return new Dictionary<string, string>(StringComparer.Ordinal);
         }
     }

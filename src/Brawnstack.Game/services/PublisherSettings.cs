@@ -16,7 +16,7 @@ public static partial class PublisherSettings
     {
         var key = ReadKey(Path.Combine(dataDirectory, FileName), log) ?? ReadEmbeddedKey(log);
         if (key is not null && AppKeyPattern().IsMatch(key)) return key;
-        log.Write($"The ads application key in {FileName} is missing or not 9 lowercase hexadecimal characters");
+        log.Warn($"The ads application key in {FileName} is missing or not 9 lowercase hexadecimal characters");
         return key ?? "";
     }
 
@@ -36,7 +36,7 @@ public static partial class PublisherSettings
         try { return (string?)JObject.Parse(text)["AdsAppKey"]; }
         catch (Exception e)
         {
-            log.Write($"Cannot read {source} ({e.Message}); the ads application key falls back");
+            log.Warn($"Cannot read {source} ({e.Message}); the ads application key falls back");
             return null;
         }
     }

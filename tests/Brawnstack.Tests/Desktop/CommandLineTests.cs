@@ -47,6 +47,23 @@ public sealed class CommandLineTests : IDisposable
         Assert.True(game.ExitCode == 1, $"Exit code {game.ExitCode}:\n{game.Output}");
         Assert.Contains("No display", game.Output);
         Assert.Contains("No display", File.ReadAllText(Path.Combine(_dataDirectory, "debug.log")));
+        // The start line names the ads mode as the option does.
+        Assert.Contains("ads normal.", game.Output);
+    }
+
+    [UnwritableFolderFact]
+    public void A_data_folder_that_cannot_be_written_is_named_in_one_line_and_exits_with_code_1()
+    {
+        Directory.CreateDirectory(_dataDirectory);
+        if (OperatingSystem.IsWindows()) return;
+        using var unwritable = UnwritableFolder.Make(_dataDirectory);
+        using var game = DesktopProcess.Start("--data-dir", _dataDirectory, "--frames", "5");
+        Assert.True(game.WaitForExit(Timeout), "The game did not exit:\n" + game.Output);
+        Assert.True(game.ExitCode == 1, $"Exit code {game.ExitCode}:\n{game.Output}");
+        var lines = game.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        var line = Assert.Single(lines);
+        Assert.StartsWith($"Brawnstack: cannot write to the data folder {_dataDirectory} (", line);
+        Assert.Contains("--data-dir", line);
     }
 
     public void Dispose()

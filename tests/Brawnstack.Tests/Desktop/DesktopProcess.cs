@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using System.Reflection;
 using System.Text;
+using Brawnstack.Engine.Storage;
+using Microsoft.Data.Sqlite;
 
 namespace Brawnstack.Tests.Desktop;
 
@@ -91,6 +93,46 @@ internal sealed class DesktopProcess : IDisposable
     {
         Kill();
         _process.Dispose();
+    }
+
+    /// <summary>Reads a stored int through a second, read-only connection while the game writes (0 when absent).</summary>
+    public static int ReadStoredInt(string dataDirectory, string key)
+    {
+        var path = Path.Combine(dataDirectory, SqlitePreferenceStore.FileName);
+        if (!File.Exists(path)) return 0;
+        try
+        {
+            using var connection = new SqliteConnection($"Data Source={path};Mode=ReadOnly;Pooling=False");
+            connection.Open();
+            using var command = connection.CreateCommand();
+            command.CommandText = "SELECT int_value FROM preferences WHERE key = $key";
+            command.Parameters.AddWithValue("$key", key);
+            return command.ExecuteScalar() is long v ? (int)v : 0;
+        }
+        catch (SqliteException)
+        {
+            return 0;
+        }
+    }
+
+    /// <summary>Waits until the game has drawn its first frame (its log says so).</summary>
+    public bool WaitForFirstFrame(string dataDirectory, TimeSpan timeout)
+    {
+        var log = Path.Combine(dataDirectory, "debug.log");
+        var deadline = DateTime.UtcNow + timeout;
+        while (DateTime.UtcNow < deadline && !HasExited)
+        {
+            try
+            {
+                using var reader = new StreamReader(new FileStream(log, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete));
+                if (reader.ReadToEnd().Contains("First frame drawn", StringComparison.Ordinal)) return true;
+            }
+            catch (IOException)
+            {
+            }
+            Thread.Sleep(50);
+        }
+        return false;
     }
 
     private void Append(string? line)

@@ -1,6 +1,5 @@
 using Brawnstack.Engine.Diagnostics;
 using Brawnstack.Engine.Storage;
-using Microsoft.Data.Sqlite;
 
 namespace Brawnstack.Tests.Desktop;
 
@@ -21,7 +20,7 @@ public sealed class KilledProcessTest : IDisposable
         var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(90);
         while (seen < 4 && DateTime.UtcNow < deadline && !game.HasExited)
         {
-            seen = ReadWhileRunning("MaxMuscle");
+            seen = DesktopProcess.ReadStoredInt(_dataDirectory, "MaxMuscle");
             Thread.Sleep(20);
         }
         Assert.True(seen >= 4, "The game did not lift in time:\n" + game.Output);
@@ -31,26 +30,6 @@ public sealed class KilledProcessTest : IDisposable
         Assert.True(store.GetInt("MaxMuscle") >= seen, $"MaxMuscle {store.GetInt("MaxMuscle")} after reading {seen} before the kill");
         Assert.True(store.GetInt("Muscle") >= seen);
         Assert.Null(store.MovedAsidePath);
-    }
-
-    /// <summary>Reads a stored int through a second, read-only connection while the game writes.</summary>
-    private int ReadWhileRunning(string key)
-    {
-        var path = Path.Combine(_dataDirectory, SqlitePreferenceStore.FileName);
-        if (!File.Exists(path)) return 0;
-        try
-        {
-            using var connection = new SqliteConnection($"Data Source={path};Mode=ReadOnly;Pooling=False");
-            connection.Open();
-            using var command = connection.CreateCommand();
-            command.CommandText = "SELECT int_value FROM preferences WHERE key = $key";
-            command.Parameters.AddWithValue("$key", key);
-            return command.ExecuteScalar() is long v ? (int)v : 0;
-        }
-        catch (SqliteException)
-        {
-            return 0;
-        }
     }
 
     public void Dispose()

@@ -24,6 +24,36 @@ public sealed class DebugLogTests
         GC.KeepAlive(log);
     }
 
+    [Theory]
+    [InlineData(LogLevel.Notice, "start\nquit\n", "bad value\n")]
+    [InlineData(LogLevel.Info, "ApplySkin\nstart\nquit\n", "bad value\n")]
+    public void The_console_shows_lines_from_its_level_up_and_the_file_keeps_all(LogLevel consoleLevel, string stdout, string stderr)
+    {
+        using var folder = new TempFolder();
+        var path = folder.File("debug.log");
+        var (oldOut, oldError) = (Console.Out, Console.Error);
+        var (outText, errorText) = (new StringWriter { NewLine = "\n" }, new StringWriter { NewLine = "\n" });
+        Console.SetOut(outText);
+        Console.SetError(errorText);
+        try
+        {
+            using var log = new DebugLog(path, echoToConsole: true) { ConsoleLevel = consoleLevel };
+            log.Write("ApplySkin");
+            log.Notice("start");
+            log.Warn("bad value");
+            log.Notice("quit");
+        }
+        finally
+        {
+            Console.SetOut(oldOut);
+            Console.SetError(oldError);
+        }
+        Assert.Equal(stdout, outText.ToString());
+        Assert.Equal(stderr, errorText.ToString());
+        var file = File.ReadAllLines(path).Select(l => l[13..]).ToArray();
+        Assert.Equal(new[] { "ApplySkin", "start", "warning: bad value", "quit" }, file);
+    }
+
     [Fact]
     public void A_file_that_cannot_be_opened_leaves_a_memory_log()
     {
