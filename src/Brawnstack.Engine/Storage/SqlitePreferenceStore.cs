@@ -117,7 +117,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, ISaveStatus, IDisp
             }
             catch (Exception e)
             {
-                _log.Write($"Preferences: {_unsaved.Count} changed value(s) could not be written before closing ({Brief(e.Message)}).");
+                _log.Warn($"Preferences: {_unsaved.Count} changed value(s) could not be written before closing ({Brief(e.Message)}).");
             }
         }
         CloseConnection();
@@ -145,7 +145,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, ISaveStatus, IDisp
             if (_disposed && !_closedWriteLogged)
             {
                 _closedWriteLogged = true;
-                _log.Write($"Preferences: \"{key}\" was changed after the store was closed; it is kept in memory only.");
+                _log.Warn($"Preferences: \"{key}\" was changed after the store was closed; it is kept in memory only.");
             }
             return;
         }
@@ -157,7 +157,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, ISaveStatus, IDisp
         {
             _unsaved.Add(key);
             StartFailing(e);
-            _log.Write($"Preferences: writing \"{key}\" to {DatabasePath} failed ({Brief(e.Message)}); " +
+            _log.Warn($"Preferences: writing \"{key}\" to {DatabasePath} failed ({Brief(e.Message)}); " +
                        "the value is kept in memory and will be written when the database accepts writes again.");
         }
     }
@@ -182,7 +182,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, ISaveStatus, IDisp
             var before = SaveProblem;
             NoteFailure(e);
             if (!ReferenceEquals(before, SaveProblem))
-                _log.Write($"Preferences: {_unsaved.Count} value(s) still wait to be written; now {SaveProblem} ({Brief(e.Message)}).");
+                _log.Warn($"Preferences: {_unsaved.Count} value(s) still wait to be written; now {SaveProblem} ({Brief(e.Message)}).");
         }
     }
 
@@ -214,7 +214,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, ISaveStatus, IDisp
         _failing = false;
         _readOnlyFailure = false;
         SaveProblem = null;
-        _log.Write($"Preferences: the database accepts writes again; {count} value(s) kept in memory were written.");
+        _log.Notice($"Preferences: the database accepts writes again; {count} value(s) kept in memory were written.");
     }
 
     // Opens a new connection to the same file for writing; the in-memory copy stays as it is (it is newer than the
@@ -284,7 +284,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, ISaveStatus, IDisp
         catch (Exception e)
         {
             SaveProblem = SaveProblems.CannotOpen;
-            _log.Write($"Preferences: cannot create the data folder {dataDirectory} ({e.Message}); progress is kept in memory only.");
+            _log.Warn($"Preferences: cannot create the data folder {dataDirectory} ({e.Message}); progress is kept in memory only.");
             return;
         }
 
@@ -303,7 +303,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, ISaveStatus, IDisp
         if (TryOpen(out var freshReason))
             return;
         SaveProblem = SaveProblems.CannotOpen;
-        _log.Write($"Preferences: cannot start a new database at {DatabasePath} ({freshReason}); progress is kept in memory only.");
+        _log.Warn($"Preferences: cannot start a new database at {DatabasePath} ({freshReason}); progress is kept in memory only.");
     }
 
     // SQLite opens a write-protected file read-only without an error; the player should hear of it before the
@@ -316,7 +316,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, ISaveStatus, IDisp
         _readOnlyFailure = true;
         _retryDelay = FirstRetrySeconds;
         SaveProblem = SaveProblems.ReadOnly;
-        _log.Write($"Preferences: {DatabasePath} is read-only; changes are kept in memory and written once it can be written again.");
+        _log.Warn($"Preferences: {DatabasePath} is read-only; changes are kept in memory and written once it can be written again.");
     }
 
     private bool TryOpen(out string reason)
@@ -460,7 +460,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, ISaveStatus, IDisp
             if (TryReadValue(reader, out var value))
                 _table.Set(key, value);
             else
-                _log.Write($"Preferences: the stored entry \"{key}\" holds no readable value; it is ignored and left in the file.");
+                _log.Warn($"Preferences: the stored entry \"{key}\" holds no readable value; it is ignored and left in the file.");
         }
     }
 
@@ -516,12 +516,12 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, ISaveStatus, IDisp
         }
         catch (Exception e)
         {
-            _log.Write($"Preferences: {DatabasePath} cannot be opened ({reason}) and cannot be moved aside ({e.Message}); " +
+            _log.Warn($"Preferences: {DatabasePath} cannot be opened ({reason}) and cannot be moved aside ({e.Message}); " +
                        "progress is kept in memory only.");
             return false;
         }
         MovedAsidePath = target;
-        _log.Write($"Preferences: {DatabasePath} is damaged ({reason}); moved it aside to {target} and started an empty store.");
+        _log.Warn($"Preferences: {DatabasePath} is damaged ({reason}); moved it aside to {target} and started an empty store.");
         return true;
     }
 
@@ -581,7 +581,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, ISaveStatus, IDisp
         }
         catch (Exception e)
         {
-            _log.Write($"Preferences: closing {DatabasePath} failed ({e.Message}); every value was already written.");
+            _log.Warn($"Preferences: closing {DatabasePath} failed ({e.Message}); every value was already written.");
         }
         _upsert = null;
         _delete = null;

@@ -89,7 +89,7 @@ public static class StoredRecords
         ArgumentNullException.ThrowIfNull(log);
         var backupKey = key + UnreadableSuffix;
         store.SetString(backupKey, rawText);
-        log.Write($"Stored value \"{key}\" cannot be read ({error}); kept it as \"{backupKey}\" and using the default.");
+        log.Warn($"Stored value \"{key}\" cannot be read ({error}); kept it as \"{backupKey}\" and using the default.");
     }
 
     private static double? ParseDouble(string key, string text, DebugLog log)

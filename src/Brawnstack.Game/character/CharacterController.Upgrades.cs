@@ -28,13 +28,13 @@ public sealed partial class CharacterController
             if (entry.UpgradeLevel < 0)
             {
                 // No purchase lowers a level below 0, and a negative one has no price: start the upgrade afresh.
-                World.Log.Write($"Saved level {entry.UpgradeLevel} of \"{entry.UpgradeName}\" is below 0; reading it as 0");
+                World.Log.Warn($"Saved level {entry.UpgradeLevel} of \"{entry.UpgradeName}\" is below 0; reading it as 0");
                 local.UpgradeLevel = 0;
                 continue;
             }
             local.UpgradeLevel = entry.UpgradeLevel;
             if (local.UpgradeLevel > local.MaxLevel && local.UpgradeLevel >= local.Values.Count)
-                World.Log.Write($"Saved level {local.UpgradeLevel} of \"{local.UpgradeName}\" is past its last level {local.MaxLevel}; it keeps the last level's value {local.Value}");
+                World.Log.Warn($"Saved level {local.UpgradeLevel} of \"{local.UpgradeName}\" is past its last level {local.MaxLevel}; it keeps the last level's value {local.Value}");
         }
     }
 
@@ -50,7 +50,7 @@ public sealed partial class CharacterController
         try { remote = GameJson.Deserialize<UpgradeData>(text, GameJson.Default); }
         catch (Exception e)
         {
-            World.Log.Write($"Remote \"Upgrades\" cannot be read ({e.Message}); keeping the built-in curves");
+            World.Log.Warn($"Remote \"Upgrades\" cannot be read ({e.Message}); keeping the built-in curves");
             return;
         }
         foreach (var entry in remote.upgrades ?? new List<Upgrade>())
@@ -68,7 +68,7 @@ public sealed partial class CharacterController
             var problem = CurveProblem(tuned);
             if (problem is not null)
             {
-                World.Log.Write($"Remote curve of \"{entry.UpgradeName}\" is unusable ({problem}); keeping the built-in curve");
+                World.Log.Warn($"Remote curve of \"{entry.UpgradeName}\" is unusable ({problem}); keeping the built-in curve");
                 continue;
             }
             local.StartCost = tuned.StartCost;

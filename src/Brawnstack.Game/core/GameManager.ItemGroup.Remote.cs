@@ -28,7 +28,7 @@ public sealed partial class GameManager
             }
             catch (Exception e)
             {
-                World.Log.Write($"Remote \"{ItemGroupName}_ItemGroupValues\" cannot be read ({e.Message}); keeping the built-in items");
+                World.Log.Warn($"Remote \"{ItemGroupName}_ItemGroupValues\" cannot be read ({e.Message}); keeping the built-in items");
                 return;
             }
 
@@ -37,14 +37,14 @@ public sealed partial class GameManager
             {
                 if (entry is not LiftObjectData tuned)
                 {
-                    World.Log.Write($"Remote item \"{entry?.Id}\" of {ItemGroupName} is not marked as a lift object (\"$type\": \"{LiftObjectTypeName}\"); skipped");
+                    World.Log.Warn($"Remote item \"{entry?.Id}\" of {ItemGroupName} is not marked as a lift object (\"$type\": \"{LiftObjectTypeName}\"); skipped");
                     continue;
                 }
                 var local = items.FirstOrDefault(i => i.Id == tuned.Id);
                 if (local is not LiftObjectData lift) continue;
                 if (list.Contains(lift))
                 {
-                    World.Log.Write($"Remote item \"{tuned.Id}\" of {ItemGroupName} is listed more than once; keeping its first entry");
+                    World.Log.Warn($"Remote item \"{tuned.Id}\" of {ItemGroupName} is listed more than once; keeping its first entry");
                     continue;
                 }
                 lift.MuscleGain = tuned.MuscleGain;
@@ -54,7 +54,7 @@ public sealed partial class GameManager
             }
             if (list.Count == 0)
             {
-                World.Log.Write($"Remote \"{ItemGroupName}_ItemGroupValues\" names none of the group's items; keeping the built-in items");
+                World.Log.Warn($"Remote \"{ItemGroupName}_ItemGroupValues\" names none of the group's items; keeping the built-in items");
                 return;
             }
             items = list;

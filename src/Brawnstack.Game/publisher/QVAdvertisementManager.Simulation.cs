@@ -130,7 +130,7 @@ public sealed partial class QVAdvertisementManager
         }
         if (!Enum.IsDefined(result))
         {
-            _log.Write($"Ads: answer {(int)result} is not a rewarded result; the video fails.");
+            _log.Warn($"Ads: answer {(int)result} is not a rewarded result; the video fails.");
             result = QVRewardedAdResult.Failed;
         }
         _awaitingAnswer = false;
@@ -243,7 +243,7 @@ public sealed partial class QVAdvertisementManager
         var callback = rewardedAdResultCallback;
         if (callback is null)
         {
-            _log.Write($"Ads: the rewarded result {result} has no callback to go to.");
+            _log.Warn($"Ads: the rewarded result {result} has no callback to go to.");
             return;
         }
         Guard(nameof(rewardedAdResultCallback), () => callback(result));
@@ -269,7 +269,7 @@ public sealed partial class QVAdvertisementManager
         }
         catch (Exception e)
         {
-            _log.Write($"Ads: a handler of {name} failed ({e.GetType().Name}: {e.Message}).");
+            _log.Warn($"Ads: a handler of {name} failed ({e.GetType().Name}: {e.Message}).");
         }
     }
 

@@ -42,7 +42,7 @@ public sealed partial class QVAdvertisementManager
             return;
         }
         if (!IsAppKey(appKey))
-            _log.Write($"Ads: init with the app key \"{appKey}\", which is not 9 lowercase hexadecimal characters.");
+            _log.Warn($"Ads: init with the app key \"{appKey}\", which is not 9 lowercase hexadecimal characters.");
         AppKey = appKey;
         State = AdWrapperState.Initialising;
         _initLeft = Options.InitDelaySeconds;

@@ -66,6 +66,6 @@ public sealed class RewardedButton : Component
     {
         if (_refreshFailureLogged) return;
         _refreshFailureLogged = true;
-        World.Log.Write($"Rewarded button {GameObject.Name}: refresh failed ({why}); it keeps its state until the refresh works.");
+        World.Log.Warn($"Rewarded button {GameObject.Name}: refresh failed ({why}); it keeps its state until the refresh works.");
     }
 }

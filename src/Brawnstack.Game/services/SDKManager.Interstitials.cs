@@ -123,7 +123,7 @@ public sealed partial class SDKManager
         try { return QVAdvertisementManager.Instance.isInterstitialReady(); }
         catch (Exception e)
         {
-            World.Log.Write("isInterstitialReady failed: " + e.Message);
+            World.Log.Warn("isInterstitialReady failed: " + e.Message);
             return false;
         }
     }

@@ -98,7 +98,7 @@ public sealed partial class SDKManager : Component
         social.Initialize(() =>
         {
             if (social.IsInitialized) social.ActivateApp();
-            else World.Log.Write("Failed to initialise the social SDK");
+            else World.Log.Warn("Failed to initialise the social SDK");
         }, shown => World.Time.TimeScale = shown ? 1f : 0f);
         World.Log.Write("Social SDK application " + social.ApplicationId);
     }
