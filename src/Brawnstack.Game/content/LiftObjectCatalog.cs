@@ -72,9 +72,16 @@ public static class LiftObjectCatalog
             lift.HoldRot = hold ?? HangingHold;
             lift.ItemUIRot = ui ?? FrontThreeQuarter;
             lift.ItemUIScale = PreviewScale(go);
+            lift.Reach = Reach(go);
             return lift;
         }),
     };
+
+    private static float Reach(GameObject go)
+    {
+        var mesh = go.GetComponent<MeshRenderer>()?.Mesh;
+        return mesh is null ? 0f : (mesh.BoundsMax - mesh.BoundsMin).Length() * 0.5f;
+    }
 
     private static float PreviewScale(GameObject go)
     {

@@ -114,10 +114,15 @@ public sealed partial class UIManager : Component
         var head = controller.CharacterHeadTopPoint.Position.Y;
         if (camera is not null)
         {
+            // The lines start to the right of the character's axis by half the name label's width, so neither a marker
+            // nor its text crosses the name when a marker passes the head (the highest one stays up after a sale).
+            var clearance = new Vector2(NameClearance(controller), 0);
             var maxAt = camera.WorldToScreen(basePoint + new Vector3(0, controller.MaxScoreHeight, 0));
             UiPlacement.PlaceAtScreenPoint(MaxScoreLine, new Vector2(maxAt.X, maxAt.Y));
+            MaxScoreLine.Position += clearance;
             var nowAt = camera.WorldToScreen(basePoint + new Vector3(0, head, 0));
             UiPlacement.PlaceAtScreenPoint(CurrentScoreLine, new Vector2(nowAt.X, nowAt.Y));
+            CurrentScoreLine.Position += clearance;
         }
         CurrentScoreLine.GameObject.SetActive(controller.MaxScoreHeight > head);
 
@@ -134,6 +139,14 @@ public sealed partial class UIManager : Component
             _shownHeight = nowTenths;
             CurrentScoreText.Text = HeightFormatter.MilimeterToImperial(head * 20);
         }
+    }
+
+    /// <summary>Canvas units between the character's axis and the height markers' lines.</summary>
+    private static float NameClearance(CharacterController controller)
+    {
+        const float gap = 16f;
+        var name = controller.UsernameHeader?.Text;
+        return name is null ? gap : name.Size.X * name.Scale.X * 0.5f + gap;
     }
 
     private void ChooseNextItems(GameManager.ItemGroup weights)
