@@ -49,12 +49,12 @@ public sealed partial class CharacterController
         }
     }
 
-    /// <summary>Share of the half view angle above the look line that the head top (with its name) may take.</summary>
-    private const float HeadRoom = 0.85f;
+    /// <summary>Share of the half view angle above the look line that the top of the head may take.</summary>
+    private const float HeadRoom = 0.8f;
 
     /// <summary>
     /// Whether a camera at <paramref name="cameraLocal"/> (in the camera point's parent's space) still shows the top
-    /// of the head and the name above it: the camera looks at <see cref="CameraCenter"/>, which sits low so the lifter
+    /// of the head with some room above it: the camera looks at <see cref="CameraCenter"/>, which sits low so the lifter
     /// stands clear of the bottom bar, so close in the head is the first thing the view cuts.
     /// </summary>
     public bool KeepsHeadInView(Vector3 cameraLocal)
@@ -64,7 +64,7 @@ public sealed partial class CharacterController
         if (camera is null || parent is null) return true;
         var eye = parent.TransformPoint(cameraLocal);
         var look = CameraCenter.Position - eye;
-        var top = (UsernameHeader?.Transform.Position ?? CharacterHeadTopPoint.Position) - eye;
+        var top = CharacterHeadTopPoint.Position - eye;
         if (look.LengthSquared() < 1e-8f || top.LengthSquared() < 1e-8f) return true;
         // Angles above the horizon, so the turn of the view about the lifter does not matter.
         var lookUp = MathF.Atan2(look.Y, new Vector2(look.X, look.Z).Length());
@@ -97,7 +97,7 @@ public sealed partial class CharacterController
             var distance = Vector3.Distance(CameraCenter.LocalPosition, candidate);
             var inRange = distance > 0.5f * DefaultCameraDistance && distance < 2f * DefaultCameraDistance;
             // Coming in, the camera stops where the head would leave the top of the view; going out is always allowed.
-            if (inRange && (d < 0f || KeepsHeadInView(candidate)))
+            if (inRange && (d > 0f || KeepsHeadInView(candidate)))
             {
                 CameraPosition.LocalPosition = candidate;
                 zooming = true;

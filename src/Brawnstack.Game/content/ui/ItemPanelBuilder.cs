@@ -34,9 +34,9 @@ public static class ItemPanelBuilder
         var ui = card.GameObject.AddComponent<NextItemUI>();
         ui.itemName = Title(card.Transform, name + " Name");
         ui.Preview = Preview(card.Transform, new Vector2(0, 78), new Vector2(240, 166));
-        ui.itemMuscleGain = Gain(card.Transform);
-        ui.itemMuscleGain.Position = new Vector2(22, 246);
         // Written from the icon on, so the right end of the row is free for the ad unlock button.
+        ui.itemMuscleGain = Gain(card.Transform, iconGap: 18f);
+        ui.itemMuscleGain.Position = new Vector2(36, 246);
         ui.itemMuscleGain.Align = TextAlign.Left;
 
         var buy = UiKit.Button(card.Transform, name + " Buy", "", Palette.Green, Palette.GreenDark, () => ui.Buy(false), 56)
@@ -83,12 +83,13 @@ public static class ItemPanelBuilder
         return preview;
     }
 
-    private static TextLabel Gain(Transform card)
+    /// <param name="iconGap">Canvas units between the icon and the row's text box.</param>
+    private static TextLabel Gain(Transform card, float iconGap = 4f)
     {
         var row = UiKit.Label(card, "Gain", "", 50, Palette.Gold)
             .At(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(22, 318), new Vector2(220, 64));
         UiKit.Badge(row.Transform, "Gain Icon", IconTextures.Muscle, Palette.Muscle, Palette.MuscleDark, 54)
-            .At(new Vector2(0, 0.5f), new Vector2(1, 0.5f), new Vector2(-4, 0), new Vector2(54, 54));
+            .At(new Vector2(0, 0.5f), new Vector2(1, 0.5f), new Vector2(-iconGap, 0), new Vector2(54, 54));
         return row;
     }
 }
