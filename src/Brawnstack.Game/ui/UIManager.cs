@@ -124,7 +124,6 @@ public sealed partial class UIManager : Component
             UiPlacement.PlaceAtScreenPoint(CurrentScoreLine, new Vector2(nowAt.X, nowAt.Y));
             CurrentScoreLine.Position += clearance;
         }
-        CurrentScoreLine.GameObject.SetActive(controller.MaxScoreHeight > head);
 
         // The labels show one decimal: rebuild them only when that decimal changes.
         var maxTenths = (long)Math.Round(controller.MaxScoreHeight * 20 / 25.4 * 10, MidpointRounding.AwayFromZero);
@@ -139,6 +138,9 @@ public sealed partial class UIManager : Component
             _shownHeight = nowTenths;
             CurrentScoreText.Text = HeightFormatter.MilimeterToImperial(head * 20);
         }
+        // Below the highest and reading differently: a head that only breathes under its record would show the same
+        // height twice, one marker on the other.
+        CurrentScoreLine.GameObject.SetActive(controller.MaxScoreHeight > head && !string.Equals(MaxScoreText.Text, CurrentScoreText.Text, StringComparison.Ordinal));
     }
 
     /// <summary>Canvas units between the character's axis and the height markers' lines.</summary>

@@ -40,9 +40,16 @@ public sealed class MainScreenLayoutTests
                 if (line.GameObject.ActiveInHierarchy && Overlap(line.ScreenRect, name.ScreenRect)) faults.Add($"{phase}: a marker line crosses the name");
         }
 
-        // Growing: the current height is the highest, the two read the same.
+        // Growing, then standing and breathing just under the record: the two heights read the same.
         player.Muscle = 1_000_000;
-        for (var i = 0; i < 180; i++) { host.Step(); Check("growing"); }
+        for (var i = 0; i < 420; i++)
+        {
+            host.Step();
+            var phase = i < 180 ? "growing" : "standing";
+            Check(phase);
+            if (ui.CurrentScoreLine.GameObject.ActiveInHierarchy && ui.CurrentScoreText.Text == ui.MaxScoreText.Text)
+                faults.Add($"{phase}: both markers show the same height");
+        }
         // Selling shrinks the body under the highest marker, which stays up where the name passes.
         player.Muscle = 0;
         for (var i = 0; i < 240; i++) { host.Step(); Check("shrinking"); }
