@@ -78,17 +78,31 @@ internal static class GymProps
                     if (i is 5 or 6)
                     {
                         b.Slot = 3 + (i + 1) % 3;
-                        b.Box(new Vector3(0, 3.58f, 0.15f), new Vector3(PosterSize.X * 0.58f, PosterSize.Y * 0.58f, 0.03f));
+                        Poster(b, new Vector3(0, 3.58f, 0.135f), PosterSize * 0.58f);
                     }
                 }
                 else if (i is 1 or 2 or 9 or 10)
                 {
                     b.Slot = 3 + i % 3;
-                    b.Box(new Vector3(0, 2.2f, 0.15f), new Vector3(PosterSize.X, PosterSize.Y, 0.03f));
+                    Poster(b, new Vector3(0, 2.2f, 0.135f), PosterSize);
                 }
             }
         }
         return b.ToMesh("Wall");
+    }
+
+    /// <summary>
+    /// A poster: one face toward +Z that its texture fills, a centimetre off the wall. A box would add side faces that
+    /// catch the light differently and squeeze the picture into a dark line along its edges.
+    /// </summary>
+    private static void Poster(MeshBuilder b, Vector3 centre, Vector2 size)
+    {
+        var h = size * 0.5f;
+        var a = b.Vertex(centre + new Vector3(-h.X, -h.Y, 0), Vector3.UnitZ, new Vector2(0, 1));
+        var c = b.Vertex(centre + new Vector3(h.X, -h.Y, 0), Vector3.UnitZ, new Vector2(1, 1));
+        var d = b.Vertex(centre + new Vector3(h.X, h.Y, 0), Vector3.UnitZ, new Vector2(1, 0));
+        var e = b.Vertex(centre + new Vector3(-h.X, h.Y, 0), Vector3.UnitZ, new Vector2(0, 0));
+        b.Quad(a, c, d, e);
     }
 
     /// <summary>A power rack with a loaded barbell on its hooks and a pull-up bar.</summary>
