@@ -143,14 +143,6 @@ public sealed partial class UIManager : Component
         CurrentScoreLine.GameObject.SetActive(controller.MaxScoreHeight > head && !string.Equals(MaxScoreText.Text, CurrentScoreText.Text, StringComparison.Ordinal));
     }
 
-    /// <summary>Canvas units between the character's axis and the height markers' lines.</summary>
-    private static float NameClearance(CharacterController controller)
-    {
-        const float gap = 16f;
-        var name = controller.UsernameHeader?.Text;
-        return name is null ? gap : name.Size.X * name.Scale.X * 0.5f + gap;
-    }
-
     private void ChooseNextItems(GameManager.ItemGroup weights)
     {
         if (NextWeightItem is null || NextWeightItem.Unlocked)
@@ -173,5 +165,13 @@ public sealed partial class UIManager : Component
         foreach (var item in group.items)
             if (!item.Unlocked && item != except) return item;
         return null;
+    }
+
+    /// <summary>Canvas units between the character's axis and the height markers' lines.</summary>
+    private static float NameClearance(CharacterController controller)
+    {
+        const float gap = 16f;
+        var name = controller.UsernameHeader?.Text;
+        return name is null ? gap : name.Size.X * name.Scale.X * 0.5f + gap;
     }
 }
