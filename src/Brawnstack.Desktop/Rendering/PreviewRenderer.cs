@@ -74,7 +74,7 @@ public sealed class PreviewRenderer : IDisposable
 
         // Centred on the model's bounds, then turned: first to the preview's rotation, then by the spin about up.
         var centre = (min + max) * 0.5f;
-        var spin = Matrix4x4.CreateRotationY(preview.Spin * time * MathF.PI / 180f);
+        var spin = Matrix4x4.CreateRotationY(preview.SpinAngle(time) * MathF.PI / 180f);
         var place = Matrix4x4.CreateTranslation(-centre) * Matrix4x4.CreateFromQuaternion(preview.RotationQuaternion) * spin;
         var distance = Math.Max(0.05f, preview.CameraDistance);
         var eye = new Vector3(0, 0, distance);

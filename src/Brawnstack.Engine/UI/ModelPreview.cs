@@ -35,6 +35,21 @@ public sealed class ModelPreview : Image
     /// <summary>Slow turn of the model about its vertical axis, degrees a second (0 holds it still).</summary>
     public float Spin { get; set; }
 
+    /// <summary>
+    /// With a value above 0 the turn swings to and fro, at most this many degrees either side of
+    /// <see cref="TargetRotation"/>, instead of going all the way round: a long object turned end-on shows only its end
+    /// (a dumbbell becomes a disc), so a preview that must stay recognisable never turns that far.
+    /// </summary>
+    public float SwingDegrees { get; set; }
+
+    /// <summary>Degrees the model is turned about the vertical at <paramref name="seconds"/>, on top of its rotation.</summary>
+    public float SpinAngle(float seconds)
+    {
+        if (SwingDegrees <= 0f) return Spin * seconds;
+        // A sine swing whose fastest pace, through the middle, is the spin's.
+        return SwingDegrees * MathF.Sin(Spin * seconds / SwingDegrees);
+    }
+
     /// <summary>Bumped by <see cref="Refresh"/>; a renderer that caches the preview redraws when it changes.</summary>
     public int Version { get; private set; }
 

@@ -70,6 +70,7 @@ public sealed partial class CharacterController
         {
             var carrier = hand.HandPointNonParent;
             for (var i = carrier.ChildCount - 1; i >= 0; i--) World.Scene.Destroy(carrier.GetChild(i).GameObject);
+            animator?.SetFloat(hand.TriggerName + LiftObject.ReachSuffix, 0f);
             if (liftObject is null) return;
 
             var made = World.Scene.Instantiate(liftObject.Prefab);
@@ -78,6 +79,7 @@ public sealed partial class CharacterController
             made.Transform.LocalPosition = Vector3.Zero;
             made.Transform.LocalRotation = made.HoldRot;
             made.Transform.LocalScale = Vector3.One;
+            animator?.SetFloat(hand.TriggerName + LiftObject.ReachSuffix, made.Reach);
 
             if (hand != Hands[0]) return;
             InstanciedLiftObject = made;

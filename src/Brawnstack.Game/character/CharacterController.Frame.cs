@@ -60,6 +60,29 @@ public sealed partial class CharacterController
         }
     }
 
+    /// <summary>Share of the half view angle above the look line that the top of the head may take.</summary>
+    private const float HeadRoom = 0.8f;
+
+    /// <summary>
+    /// Whether a camera at <paramref name="cameraLocal"/> (in the camera point's parent's space) still shows the top
+    /// of the head with some room above it: the camera looks at <see cref="CameraCenter"/>, which sits low so the lifter
+    /// stands clear of the bottom bar, so close in the head is the first thing the view cuts.
+    /// </summary>
+    public bool KeepsHeadInView(Vector3 cameraLocal)
+    {
+        var camera = World.Cameras.Main;
+        var parent = CameraPosition.Parent;
+        if (camera is null || parent is null) return true;
+        var eye = parent.TransformPoint(cameraLocal);
+        var look = CameraCenter.Position - eye;
+        var top = CharacterHeadTopPoint.Position - eye;
+        if (look.LengthSquared() < 1e-8f || top.LengthSquared() < 1e-8f) return true;
+        // Angles above the horizon, so the turn of the view about the lifter does not matter.
+        var lookUp = MathF.Atan2(look.Y, new Vector2(look.X, look.Z).Length());
+        var topUp = MathF.Atan2(top.Y, new Vector2(top.X, top.Z).Length());
+        return topUp - lookUp <= HeadRoom * camera.FieldOfView * 0.5f * MathF.PI / 180f;
+    }
+
     private void ReadCameraGestures()
     {
         var input = World.Input;
@@ -83,7 +106,9 @@ public sealed partial class CharacterController
         {
             var candidate = CameraPosition.LocalPosition + d * camDirection * CameraZoomSpeed;
             var distance = Vector3.Distance(CameraCenter.LocalPosition, candidate);
-            if (distance > 0.5f * DefaultCameraDistance && distance < 2f * DefaultCameraDistance)
+            var inRange = distance > 0.5f * DefaultCameraDistance && distance < 2f * DefaultCameraDistance;
+            // Coming in, the camera stops where the head would leave the top of the view; going out is always allowed.
+            if (inRange && (d > 0f || KeepsHeadInView(candidate)))
             {
                 CameraPosition.LocalPosition = candidate;
                 zooming = true;

@@ -50,7 +50,8 @@ public static class CharacterTemplate
 
         var header = model.NameAnchor.GameObject.AddComponent<Username>();
         var label = UiKit.Label(WorldLabelCanvas.Get(scene).Transform, "Name Label", "", 54);
-        label.Size = new System.Numerics.Vector2(600, 80);
+        // Narrow enough that the height markers fit beside it; a longer name shrinks to fit.
+        label.Size = new System.Numerics.Vector2(340, 80);
         label.Pivot = new System.Numerics.Vector2(0.5f, 1f);
         header.Text = label;
         c.UsernameHeader = header;

@@ -39,14 +39,19 @@ internal static class GymProps
         return b.ToMesh("Floor");
     }
 
-    /// <summary>A curved wall behind the platform: base strip, mirror panels in the middle, banners further out.</summary>
-    public static Mesh Wall(float floorY, float radius)
+    /// <summary>Size of a poster's face; its texture (<see cref="PosterTextures"/>) fills it.</summary>
+    public static readonly Vector2 PosterSize = new(1.1f, 1.1f / PosterTextures.Aspect);
+
+    /// <summary>
+    /// A curved wall behind the platform: base strip, mirror panels in the middle, posters further out (slots 3 to 5,
+    /// one textured material each).
+    /// </summary>
+    public static Mesh Wall(float floorY, float radius, float height)
     {
         var b = new MeshBuilder();
         const int segments = 12;
         const float from = 200f;
         const float to = 340f;
-        const float height = 3.2f;
         var step = (to - from) / segments;
         var chord = 2f * radius * MathF.Sin(step * 0.5f * MathF.PI / 180f);
         for (var i = 0; i < segments; i++)
@@ -68,25 +73,36 @@ internal static class GymProps
                 if (i is >= 4 and <= 7)
                 {
                     b.Slot = 2;
-                    b.Box(new Vector3(0, 1.55f, 0.14f), new Vector3(chord - 0.16f, 2.0f, 0.03f));
+                    b.Box(new Vector3(0, 1.75f, 0.14f), new Vector3(chord - 0.16f, 2.3f, 0.03f));
+                    // Small posters above the middle mirrors: the narrow portrait view behind the lifter sees these.
+                    if (i is 5 or 6)
+                    {
+                        b.Slot = 3 + (i + 1) % 3;
+                        Poster(b, new Vector3(0, 3.58f, 0.135f), PosterSize * 0.58f);
+                    }
                 }
                 else if (i is 1 or 2 or 9 or 10)
                 {
                     b.Slot = 3 + i % 3;
-                    b.Box(new Vector3(0, 1.95f, 0.15f), new Vector3(0.95f, 1.7f, 0.03f));
-                    b.Slot = 0;
-                    b.Box(new Vector3(0, 2.55f, 0.17f), new Vector3(0.95f, 0.12f, 0.01f));
-                    // A dumbbell emblem across the banner.
-                    b.Box(new Vector3(0, 1.85f, 0.17f), new Vector3(0.5f, 0.05f, 0.01f));
-                    foreach (var x in new[] { -0.2f, 0.2f })
-                    {
-                        b.Box(new Vector3(x, 1.85f, 0.17f), new Vector3(0.08f, 0.3f, 0.01f));
-                        b.Box(new Vector3(x * 1.4f, 1.85f, 0.17f), new Vector3(0.05f, 0.2f, 0.01f));
-                    }
+                    Poster(b, new Vector3(0, 2.2f, 0.135f), PosterSize);
                 }
             }
         }
         return b.ToMesh("Wall");
+    }
+
+    /// <summary>
+    /// A poster: one face toward +Z that its texture fills, a centimetre off the wall. A box would add side faces that
+    /// catch the light differently and squeeze the picture into a dark line along its edges.
+    /// </summary>
+    private static void Poster(MeshBuilder b, Vector3 centre, Vector2 size)
+    {
+        var h = size * 0.5f;
+        var a = b.Vertex(centre + new Vector3(-h.X, -h.Y, 0), Vector3.UnitZ, new Vector2(0, 1));
+        var c = b.Vertex(centre + new Vector3(h.X, -h.Y, 0), Vector3.UnitZ, new Vector2(1, 1));
+        var d = b.Vertex(centre + new Vector3(h.X, h.Y, 0), Vector3.UnitZ, new Vector2(1, 0));
+        var e = b.Vertex(centre + new Vector3(-h.X, h.Y, 0), Vector3.UnitZ, new Vector2(0, 0));
+        b.Quad(a, c, d, e);
     }
 
     /// <summary>A power rack with a loaded barbell on its hooks and a pull-up bar.</summary>

@@ -35,11 +35,11 @@ public static class LiftObjectCatalog
 
     public static List<Unlockable> Create() => new()
     {
-        Item("Small Dumbbell", cost: 0, gain: 1, LiftObjectModels.SmallDumbbell, hold: Quaternion.Identity, ui: new Vector3(20, 35, 0)),
-        Item("Big Dumbbell", cost: 50, gain: 2, LiftObjectModels.BigDumbbell, ui: new Vector3(20, 35, 0)),
+        Item("Small Dumbbell", cost: 0, gain: 1, LiftObjectModels.SmallDumbbell, hold: Quaternion.Identity, ui: new Vector3(20, 25, 0)),
+        Item("Big Dumbbell", cost: 50, gain: 2, LiftObjectModels.BigDumbbell, ui: new Vector3(20, 25, 0)),
         Item("Kettlebell", cost: 130, gain: 5, LiftObjectModels.Kettlebell),
         Item("Medicine Ball", cost: 350, gain: 10, LiftObjectModels.MedicineBall, ads: 1),
-        Item("Barbell", cost: 920, gain: 18, LiftObjectModels.Barbell, ui: new Vector3(20, 30, 0)),
+        Item("Barbell", cost: 920, gain: 18, LiftObjectModels.Barbell, ui: new Vector3(20, 25, 0)),
         Item("Sandbag", cost: 2_400, gain: 30, LiftObjectModels.Sandbag),
         Item("Tyre", cost: 6_400, gain: 50, LiftObjectModels.Tyre),
         Item("Anvil", cost: 17_000, gain: 85, LiftObjectModels.Anvil),
@@ -72,9 +72,16 @@ public static class LiftObjectCatalog
             lift.HoldRot = hold ?? HangingHold;
             lift.ItemUIRot = ui ?? FrontThreeQuarter;
             lift.ItemUIScale = PreviewScale(go);
+            lift.Reach = Reach(go);
             return lift;
         }),
     };
+
+    private static float Reach(GameObject go)
+    {
+        var mesh = go.GetComponent<MeshRenderer>()?.Mesh;
+        return mesh is null ? 0f : (mesh.BoundsMax - mesh.BoundsMin).Length() * 0.5f;
+    }
 
     private static float PreviewScale(GameObject go)
     {

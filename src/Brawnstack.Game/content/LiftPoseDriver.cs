@@ -17,6 +17,11 @@ public sealed class LiftPoseDriver : Component, IPoseDriver
     private const float Deg = MathF.PI / 180f;
     private const float HoldBlendSeconds = 0.3f;
 
+    /// <summary>Reach of a held object (metres from the fist) from which the curl starts to hold it further out, and
+    /// the reach at which it holds it furthest.</summary>
+    private const float BigReachFrom = 0.25f;
+    private const float BigReachTo = 0.65f;
+
     private readonly Arm[] _arms = new Arm[2];
     private Transform? _spine;
     private Transform? _chest;
@@ -42,6 +47,7 @@ public sealed class LiftPoseDriver : Component, IPoseDriver
                 Hand = bones[CharacterRig.Hand(side)],
                 Layer = side == 0 ? CharacterAnimation.MainHandLayerIndex : CharacterAnimation.SecondHandLayerIndex,
                 Available = (side == 0 ? CharacterAnimation.MainTrigger : CharacterAnimation.SecondTrigger) + CharacterAnimation.AvailableSuffix,
+                ReachName = (side == 0 ? CharacterAnimation.MainTrigger : CharacterAnimation.SecondTrigger) + LiftObject.ReachSuffix,
                 Side = CharacterRig.SideSign(side),
                 Hold = side == 0 ? 1f : 0f,
             };
@@ -99,9 +105,12 @@ public sealed class LiftPoseDriver : Component, IPoseDriver
         }
         arm.Lift = lift;
 
+        // A big object (a house, a planet) would meet the head at the top of a full curl: the curl stops lower and the
+        // upper arm swings forward, so the object goes up in front of the face instead of through it.
+        var big = SkinWeights.Smooth(BigReachFrom, BigReachTo, animator.GetFloat(arm.ReachName));
         var abduct = Lerp(6f, 28f, growth);
-        var holdElbow = Lerp(30f, 138f, lift) + sway;
-        var holdShoulder = Lerp(4f, 20f, lift) + 0.4f * sway;
+        var holdElbow = Lerp(30f, Lerp(138f, 95f, big), lift) + sway;
+        var holdShoulder = Lerp(4f, Lerp(20f, 46f, big), lift) + 0.4f * sway;
         var holdAbduct = abduct - 3f * lift;
         var holdWrist = 18f * lift;
 
@@ -133,6 +142,7 @@ public sealed class LiftPoseDriver : Component, IPoseDriver
         public Transform Hand;
         public int Layer;
         public string Available;
+        public string ReachName;
         public float Side;
         public float Hold;
         public float Sway;

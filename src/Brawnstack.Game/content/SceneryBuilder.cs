@@ -15,6 +15,13 @@ public static class SceneryBuilder
     public const float PlatformRadius = 2.2f;
     public const float FloorY = -0.35f;
 
+    /// <summary>Distance from the platform's centre to the curved wall behind it.</summary>
+    public const float WallRadius = 8.5f;
+
+    /// <summary>Height of that wall: tall enough that in portrait it fills the view behind the lifter's head, leaving
+    /// the sky a band at the top (which widens as the lifter grows and the camera rises with it).</summary>
+    public const float WallHeight = 4.6f;
+
     private static readonly Lazy<Pieces> Meshes = new(() => new Pieces());
 
     public static GameObject Build(Scene scene)
@@ -25,7 +32,7 @@ public static class SceneryBuilder
 
         Add(scene, root, "Platform", meshes.Platform, Vector3.Zero, 0f, false, palette.Light, palette.Coral, palette.Yellow, palette.Slate);
         Add(scene, root, "Floor", meshes.Floor, Vector3.Zero, 0f, false, palette.Floor, palette.FloorBand);
-        Add(scene, root, "Wall", meshes.Wall, Vector3.Zero, 0f, false, palette.Wall, palette.Blue, palette.Mirror, palette.Coral, palette.Yellow, palette.Teal);
+        Add(scene, root, "Wall", meshes.Wall, Vector3.Zero, 0f, false, palette.Wall, palette.Blue, palette.Mirror, palette.PosterCoral, palette.PosterYellow, palette.PosterTeal);
         Add(scene, root, "Power Rack", meshes.Rack, new Vector3(0, FloorY, -4.4f), 0f, true, palette.Steel, palette.Yellow, palette.Chrome, palette.Coral, palette.Blue);
         Add(scene, root, "Bench", meshes.Bench, new Vector3(-2.8f, FloorY, -2.7f), 28f, true, palette.Steel, palette.Coral);
         Add(scene, root, "Dumbbell Rack", meshes.DumbbellRack, new Vector3(3.0f, FloorY, -2.8f), -32f, true,
@@ -58,13 +65,15 @@ public static class SceneryBuilder
     /// <summary>The scene's colours, new for each build so one scene may tint its copy.</summary>
     private sealed class Palette
     {
+        private const string WallHex = "#F4F1F8";
+
         public Material Light { get; } = Lit("PlatformTop", "#F5F7FB", 0.3f);
         public Material Coral { get; } = Lit("Coral", "#FF6B5B", 0.35f);
         public Material Yellow { get; } = Lit("Yellow", "#FFC83D", 0.35f);
         public Material Slate { get; } = Lit("Mat", "#3E4658", 0.1f);
         public Material Floor { get; } = Lit("Floor", "#E4D2B4", 0.15f);
         public Material FloorBand { get; } = Lit("FloorBand", "#D2BB96", 0.15f);
-        public Material Wall { get; } = Lit("Wall", "#F4F1F8", 0.1f);
+        public Material Wall { get; } = Lit("Wall", WallHex, 0.1f);
         public Material Blue { get; } = Lit("Blue", "#4C7DFF", 0.35f);
         public Material Teal { get; } = Lit("Teal", "#2EC4B6", 0.35f);
         public Material Purple { get; } = Lit("Purple", "#9B6BFF", 0.35f);
@@ -76,6 +85,19 @@ public static class SceneryBuilder
         public Material Leaf { get; } = Lit("Leaf", "#3FB56B", 0.2f);
         public Material LeafLight { get; } = Lit("LeafLight", "#7BD66B", 0.2f);
 
+        public Material PosterCoral { get; } = Poster("Coral", CoralPoster.Value);
+        public Material PosterYellow { get; } = Poster("Yellow", YellowPoster.Value);
+        public Material PosterTeal { get; } = Poster("Teal", TealPoster.Value);
+
+        // Painted once: every build's posters share the pictures (nothing draws on them).
+        private static readonly Lazy<Texture2D> CoralPoster = new(() => PosterTextures.Create("Poster Coral", Color.FromHex("#FF6B5B"), Color.FromHex(WallHex)));
+        private static readonly Lazy<Texture2D> YellowPoster = new(() => PosterTextures.Create("Poster Yellow", Color.FromHex("#FFC83D"), Color.FromHex(WallHex)));
+        private static readonly Lazy<Texture2D> TealPoster = new(() => PosterTextures.Create("Poster Teal", Color.FromHex("#2EC4B6"), Color.FromHex(WallHex)));
+
+        /// <summary>A poster lit like the wall it hangs on, so its painted margin matches the wall around it.</summary>
+        private static Material Poster(string name, Texture2D picture) =>
+            new("Poster " + name) { Color = Color.White, Glossiness = 0.1f, MainTexture = picture };
+
         private static Material Lit(string name, string hex, float gloss) => new(name) { Color = Color.FromHex(hex), Glossiness = gloss };
     }
 
@@ -84,7 +106,7 @@ public static class SceneryBuilder
     {
         public Mesh Platform { get; } = GymProps.Platform(PlatformRadius, FloorY);
         public Mesh Floor { get; } = GymProps.Floor(FloorY, 16f);
-        public Mesh Wall { get; } = GymProps.Wall(FloorY, 8.5f);
+        public Mesh Wall { get; } = GymProps.Wall(FloorY, WallRadius, WallHeight);
         public Mesh Rack { get; } = GymProps.PowerRack();
         public Mesh Bench { get; } = GymProps.Bench();
         public Mesh DumbbellRack { get; } = GymProps.DumbbellRack();

@@ -10,8 +10,15 @@ namespace Brawnstack.Content;
 internal sealed class TexturePainter
 {
     private readonly Texture2D _texture;
+    private readonly bool _transparent;
 
-    public TexturePainter(Texture2D texture) => _texture = texture;
+    /// <param name="transparent">Shapes are laid over what is there, alpha included, so a texture cleared to
+    /// transparent becomes a picture with soft edges (interface icons); otherwise every touched pixel is opaque.</param>
+    public TexturePainter(Texture2D texture, bool transparent = false)
+    {
+        _texture = texture;
+        _transparent = transparent;
+    }
 
     public int Width => _texture.Width;
     public int Height => _texture.Height;
@@ -84,6 +91,39 @@ internal sealed class TexturePainter
         }, color, opacity);
     }
 
+    /// <summary>A filled polygon (any winding, may be concave) with soft edges.</summary>
+    public void FillPolygon(ReadOnlySpan<Vector2> points, Color color, float opacity = 1f)
+    {
+        if (points.Length < 3) return;
+        var min = points[0];
+        var max = points[0];
+        foreach (var p in points) { min = Vector2.Min(min, p); max = Vector2.Max(max, p); }
+        var pts = points.ToArray();
+        Shape(min - Vector2.One, max + Vector2.One, p =>
+        {
+            var best = float.MaxValue;
+            var inside = false;
+            for (int i = 0, j = pts.Length - 1; i < pts.Length; j = i++)
+            {
+                var a = pts[i];
+                var b = pts[j];
+                best = MathF.Min(best, SegmentDistance(p, a, b));
+                if ((a.Y > p.Y) != (b.Y > p.Y) && p.X < (b.X - a.X) * (p.Y - a.Y) / (b.Y - a.Y) + a.X) inside = !inside;
+            }
+            return inside ? -best : best;
+        }, color, opacity);
+    }
+
+    /// <summary>A ring between two radii with soft edges.</summary>
+    public void FillRing(Vector2 center, float inner, float outer, Color color, float opacity = 1f)
+    {
+        Shape(center - new Vector2(outer + 1), center + new Vector2(outer + 1), p =>
+        {
+            var r = Vector2.Distance(p, center);
+            return MathF.Max(r - outer, inner - r);
+        }, color, opacity);
+    }
+
     /// <summary>Points along a quadratic curve from a through control c to b.</summary>
     public static Vector2[] Curve(Vector2 a, Vector2 c, Vector2 b, int steps = 12)
     {
@@ -125,6 +165,16 @@ internal sealed class TexturePainter
         if (amount <= 0f) return;
         var a = Math.Min(1f, amount * color.A);
         var dst = _texture.GetPixel(x, y);
+        if (_transparent)
+        {
+            // Straight (not premultiplied) alpha, "over": the colour of a half-covered edge stays the shape's own.
+            var outA = a + dst.A * (1f - a);
+            if (outA <= 1e-6f) return;
+            var keep = dst.A * (1f - a) / outA;
+            var put = a / outA;
+            _texture.SetPixel(x, y, new Color(color.R * put + dst.R * keep, color.G * put + dst.G * keep, color.B * put + dst.B * keep, outA));
+            return;
+        }
         _texture.SetPixel(x, y, new Color(
             dst.R + (color.R - dst.R) * a,
             dst.G + (color.G - dst.G) * a,

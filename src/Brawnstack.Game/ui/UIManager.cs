@@ -117,12 +117,16 @@ public sealed partial class UIManager : Component
         var head = controller.CharacterHeadTopPoint.Position.Y;
         if (camera is not null)
         {
+            // The lines start to the right of the character's axis by half the name label's width, so neither a marker
+            // nor its text crosses the name when a marker passes the head (the highest one stays up after a sale).
+            var clearance = new Vector2(NameClearance(controller), 0);
             var maxAt = camera.WorldToScreen(basePoint + new Vector3(0, controller.MaxScoreHeight, 0));
             UiPlacement.PlaceAtScreenPoint(MaxScoreLine, new Vector2(maxAt.X, maxAt.Y));
+            MaxScoreLine.Position += clearance;
             var nowAt = camera.WorldToScreen(basePoint + new Vector3(0, head, 0));
             UiPlacement.PlaceAtScreenPoint(CurrentScoreLine, new Vector2(nowAt.X, nowAt.Y));
+            CurrentScoreLine.Position += clearance;
         }
-        CurrentScoreLine.GameObject.SetActive(controller.MaxScoreHeight > head);
 
         // The labels show one decimal: rebuild them only when that decimal changes.
         var maxTenths = (long)Math.Round(controller.MaxScoreHeight * 20 / 25.4 * 10, MidpointRounding.AwayFromZero);
@@ -137,6 +141,9 @@ public sealed partial class UIManager : Component
             _shownHeight = nowTenths;
             CurrentScoreText.Text = HeightFormatter.MilimeterToImperial(head * 20);
         }
+        // Below the highest and reading differently: a head that only breathes under its record would show the same
+        // height twice, one marker on the other.
+        CurrentScoreLine.GameObject.SetActive(controller.MaxScoreHeight > head && !string.Equals(MaxScoreText.Text, CurrentScoreText.Text, StringComparison.Ordinal));
     }
 
     /// <summary>
@@ -174,5 +181,13 @@ public sealed partial class UIManager : Component
         foreach (var item in group.items)
             if (!item.Unlocked && item != except) return item;
         return null;
+    }
+
+    /// <summary>Canvas units between the character's axis and the height markers' lines.</summary>
+    private static float NameClearance(CharacterController controller)
+    {
+        const float gap = 16f;
+        var name = controller.UsernameHeader?.Text;
+        return name is null ? gap : name.Size.X * name.Scale.X * 0.5f + gap;
     }
 }

@@ -10,7 +10,8 @@ public static class CharacterCreatorBuilder
     public static CharacterCreator Build(Scene scene)
     {
         var canvas = UiKit.Canvas(scene, "Character Creation Canvas", 40);
-        var card = UiKit.Panel(canvas.Transform, "Character Creator", Palette.Panel, 60)
+        // Opaque: the lifter's legs and shadow stand behind the card and must not show through it.
+        var card = UiKit.Panel(canvas.Transform, "Character Creator", Palette.PanelSolid, 60)
             .At(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -60), new Vector2(980, 820));
         var creator = card.GameObject.AddComponent<CharacterCreator>();
 

@@ -37,7 +37,7 @@ public static class InterfaceBuilder
         pop.GameObject.SetActive(false);
         manager.MuscleGainPop = pop;
 
-        var coin = UiKit.Badge(ingame.Transform, "Money Ref", "$", Palette.Gold, Palette.GoldDark, 84);
+        var coin = UiKit.Icon(ingame.Transform, "Money Ref", IconTextures.Coin, 84);
         coin.GameObject.SetActive(false);
         manager.MoneyRef = coin;
 
@@ -54,7 +54,7 @@ public static class InterfaceBuilder
 
         var money = UiKit.Panel(bar.Transform, "Money Counter", Palette.Panel, 55)
             .At(new Vector2(0, 0), new Vector2(0, 0), new Vector2(30, 60), new Vector2(420, 110));
-        manager.moneyIcon = UiKit.Badge(money.Transform, "Money Icon", "$", Palette.Gold, Palette.GoldDark, 96)
+        manager.moneyIcon = UiKit.Icon(money.Transform, "Money Icon", IconTextures.Coin, 96)
             .At(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(8, 0), new Vector2(96, 96));
         manager.MoneyText = UiKit.Label(money.Transform, "Money Text", "0", 66)
             .At(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(116, 0), new Vector2(290, 100));
@@ -62,7 +62,7 @@ public static class InterfaceBuilder
 
         var muscle = UiKit.Panel(bar.Transform, "Muscle Counter", Palette.Panel, 55)
             .At(new Vector2(1, 0), new Vector2(1, 0), new Vector2(-30, 60), new Vector2(420, 110));
-        UiKit.Badge(muscle.Transform, "Muscle Icon", "肌", Palette.Muscle, Palette.MuscleDark, 96)
+        UiKit.Badge(muscle.Transform, "Muscle Icon", IconTextures.Muscle, Palette.Muscle, Palette.MuscleDark, 96)
             .At(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(8, 0), new Vector2(96, 96));
         manager.MuscleText = UiKit.Label(muscle.Transform, "Muscle Text", "0", 66)
             .At(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(116, 0), new Vector2(290, 100));
@@ -71,24 +71,38 @@ public static class InterfaceBuilder
         if (ads is not null) AdScreensBuilder.AdTimer(bar.Transform, ads);
     }
 
+    /// <summary>Canvas units of the height markers' lines, which end short of the character's name.</summary>
+    public const float MarkerLineLength = 240f;
+
     private static void HeightMarkers(Transform canvas, UIManager manager)
     {
-        (manager.MaxScoreLine, manager.MaxScoreText) = Marker(canvas, "Max Score", Palette.Gold);
-        (manager.CurrentScoreLine, manager.CurrentScoreText) = Marker(canvas, "Current Score", Palette.Text);
+        (manager.MaxScoreLine, manager.MaxScoreText) = Marker(canvas, "Max Score", Palette.Gold, labelAbove: true);
+        (manager.CurrentScoreLine, manager.CurrentScoreText) = Marker(canvas, "Current Score", Palette.Text, labelAbove: false);
     }
 
-    /// <summary>A short line that ends on the character's axis, with its height written above it.</summary>
-    private static (UIElement Line, TextLabel Text) Marker(Transform canvas, string name, Engine.Rendering.Color color)
+    /// <summary>
+    /// A short line at a height to the right of the character (the entry buttons take the left side), with a height
+    /// staff and the height written beside it. The
+    /// highest height is written above its line and the current one below its own: the current marker shows only
+    /// while it is the lower one, so the two never share a row, even when their heights read the same.
+    /// </summary>
+    private static (UIElement Line, TextLabel Text) Marker(Transform canvas, string name, Engine.Rendering.Color color, bool labelAbove)
     {
         var line = UiKit.Add<Image>(canvas, name + " Line");
         line.AnchorMin = line.AnchorMax = Vector2.Zero;
-        line.Pivot = new Vector2(1f, 0.5f);
-        line.Size = new Vector2(300, 8);
+        line.Pivot = new Vector2(0f, 0.5f);
+        line.Size = new Vector2(MarkerLineLength, 8);
         line.Color = color.WithAlpha(0.85f);
         line.CornerRadius = 4;
         line.RaycastTarget = false;
+        var anchor = new Vector2(0, labelAbove ? 0 : 1);
+        var pivot = new Vector2(0, labelAbove ? 1 : 0);
+        var offset = labelAbove ? -6f : 6f;
+        var icon = UiKit.Icon(line.Transform, name + " Icon", IconTextures.Height, 52)
+            .At(anchor, pivot, new Vector2(0, offset), new Vector2(52, 52));
+        icon.Color = color;
         var label = UiKit.Label(line.Transform, name + " Text", "", 44, color)
-            .At(new Vector2(0, 0), new Vector2(0, 1), new Vector2(0, -6), new Vector2(300, 56));
+            .At(anchor, pivot, new Vector2(56, offset), new Vector2(MarkerLineLength - 56, 56));
         label.Align = TextAlign.Left;
         return (line, label);
     }

@@ -8,6 +8,10 @@ namespace Brawnstack.Content.UI;
 public static class ItemPanelBuilder
 {
     public static readonly Vector2 CardSize = new(330, 430);
+    private const float AdUnlockWidth = 104f;
+
+    /// <summary>How far the card pictures turn either side of their authored view.</summary>
+    public const float PreviewSwingDegrees = 30f;
 
     public static CurrentItemUI Current(Transform parent, Vector2 anchor, Vector2 position)
     {
@@ -30,8 +34,10 @@ public static class ItemPanelBuilder
         var ui = card.GameObject.AddComponent<NextItemUI>();
         ui.itemName = Title(card.Transform, name + " Name");
         ui.Preview = Preview(card.Transform, new Vector2(0, 78), new Vector2(240, 166));
-        ui.itemMuscleGain = Gain(card.Transform);
-        ui.itemMuscleGain.Position = new Vector2(22, 246);
+        // Written from the icon on, so the right end of the row is free for the ad unlock button.
+        ui.itemMuscleGain = Gain(card.Transform, iconGap: 18f);
+        ui.itemMuscleGain.Position = new Vector2(36, 246);
+        ui.itemMuscleGain.Align = TextAlign.Left;
 
         var buy = UiKit.Button(card.Transform, name + " Buy", "", Palette.Green, Palette.GreenDark, () => ui.Buy(false), 56)
             .At(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -18), new Vector2(290, 100));
@@ -40,7 +46,7 @@ public static class ItemPanelBuilder
         buyButton.button = buy;
         buyButton.CostText = buy.GameObject.Transform.GetChild(0).GameObject.GetComponent<TextLabel>()!;
         buyButton.CostText.Position = new Vector2(26, 0);
-        UiKit.Badge(buy.Transform, name + " Coin", "$", Palette.Gold, Palette.GoldDark, 58)
+        UiKit.Icon(buy.Transform, name + " Coin", IconTextures.Coin, 58)
             .At(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(16, 0), new Vector2(58, 58));
         buy.OnClick.Clear();
         buy.OnClick.Add(buyButton.Click);
@@ -49,7 +55,8 @@ public static class ItemPanelBuilder
         ui.BuyButton = buyButton;
 
         var rewarded = RewardedButtonBuilder.Build(card.Transform, name + " Ad Unlock", "Free", () => ui.Buy(true));
-        rewarded.button.At(new Vector2(1, 0), new Vector2(1, 0), new Vector2(-12, 74), new Vector2(140, 72));
+        // At the right end of the gain row, clear of the picture, the title and the price.
+        rewarded.button.At(new Vector2(1, 0), new Vector2(1, 0), new Vector2(-12, 249), new Vector2(AdUnlockWidth, 58));
         ui.AdUnlockButton = rewarded;
         return ui;
     }
@@ -73,15 +80,17 @@ public static class ItemPanelBuilder
     {
         var preview = UiKit.Add<ModelPreview>(card, "Preview").At(new Vector2(0.5f, 0), new Vector2(0.5f, 0), position, size);
         preview.Spin = 25f;
+        preview.SwingDegrees = PreviewSwingDegrees;
         return preview;
     }
 
-    private static TextLabel Gain(Transform card)
+    /// <param name="iconGap">Canvas units between the icon and the row's text box.</param>
+    private static TextLabel Gain(Transform card, float iconGap = 4f)
     {
         var row = UiKit.Label(card, "Gain", "", 50, Palette.Gold)
             .At(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(22, 318), new Vector2(220, 64));
-        UiKit.Badge(row.Transform, "Gain Icon", "肌", Palette.Muscle, Palette.MuscleDark, 54)
-            .At(new Vector2(0, 0.5f), new Vector2(1, 0.5f), new Vector2(-4, 0), new Vector2(54, 54));
+        UiKit.Badge(row.Transform, "Gain Icon", IconTextures.Muscle, Palette.Muscle, Palette.MuscleDark, 54)
+            .At(new Vector2(0, 0.5f), new Vector2(1, 0.5f), new Vector2(-iconGap, 0), new Vector2(54, 54));
         return row;
     }
 }

@@ -6,6 +6,8 @@ namespace Brawnstack.Content.UI;
 public static class Palette
 {
     public static readonly Color Panel = Color.FromHex("#1F2A44E6");
+    /// <summary>The panel colour without its see-through: for cards that sit over the lifter.</summary>
+    public static readonly Color PanelSolid = Color.FromHex("#1F2A44");
     public static readonly Color PanelLight = Color.FromHex("#2E3D63F0");
     public static readonly Color Text = Color.FromHex("#FFFFFF");
     public static readonly Color TextDim = Color.FromHex("#C9D3EA");

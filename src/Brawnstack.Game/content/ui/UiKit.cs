@@ -76,8 +76,35 @@ public static class UiKit
         return field;
     }
 
-    /// <summary>A round icon with a glyph in it (coins, muscle).</summary>
+    /// <summary>A round badge with a glyph in it (marks such as "AD" or "…").</summary>
     public static Image Badge(Transform parent, string name, string glyph, Color face, Color edge, float size)
+    {
+        var badge = Disc(parent, name, face, edge, size);
+        var label = Label(badge.Transform, name + " Glyph", glyph, size * 0.55f);
+        label.Fill();
+        return badge;
+    }
+
+    /// <summary>A round badge with a painted picture in it (the muscle arm).</summary>
+    public static Image Badge(Transform parent, string name, Texture2D picture, Color face, Color edge, float size)
+    {
+        var badge = Disc(parent, name, face, edge, size);
+        Icon(badge.Transform, name + " Picture", picture, size * 0.78f).At(new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(size * 0.78f));
+        return badge;
+    }
+
+    /// <summary>A painted picture (<see cref="IconTextures"/>) that does not take the pointer.</summary>
+    public static Image Icon(Transform parent, string name, Texture2D picture, float size)
+    {
+        var icon = Add<Image>(parent, name);
+        icon.Texture = picture;
+        icon.Color = Engine.Rendering.Color.White;
+        icon.Size = new Vector2(size);
+        icon.RaycastTarget = false;
+        return icon;
+    }
+
+    private static Image Disc(Transform parent, string name, Color face, Color edge, float size)
     {
         var badge = Add<Image>(parent, name);
         badge.Round = true;
@@ -87,8 +114,6 @@ public static class UiKit
         badge.OutlineWidth = size * 0.08f;
         badge.Size = new Vector2(size);
         badge.RaycastTarget = false;
-        var label = Label(badge.Transform, name + " Glyph", glyph, size * 0.55f);
-        label.Fill();
         return badge;
     }
 
