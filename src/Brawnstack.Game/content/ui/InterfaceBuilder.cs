@@ -130,27 +130,35 @@ public static class InterfaceBuilder
         manager.IngameButtons.Add(paint);
     }
 
+    /// <summary>Where the item cards end, in canvas units up from the bottom edge (negative: the canvas y runs down).</summary>
+    private const float CardsBottom = -BannerReserve - 16;
+    private static readonly Vector2 SellButtonSize = new(560, 160);
+
     private static void BottomBar(Transform canvas, UIManager manager, SDKManager? ads)
     {
-        var bottom = -BannerReserve - 16;
+        var bottom = CardsBottom;
         var gap = ItemPanelBuilder.CardSize.X + 22;
         manager.currentItemUI = ItemPanelBuilder.Current(canvas, new Vector2(0.5f, 1), new Vector2(-gap, bottom));
         manager.nextItemUI = ItemPanelBuilder.Next(canvas, "Next Item", new Vector2(0.5f, 1), new Vector2(0, bottom));
         manager.secondNextItemUI = ItemPanelBuilder.Next(canvas, "Second Next Item", new Vector2(0.5f, 1), new Vector2(gap, bottom));
 
         manager.SellButtonUI = UiKit.Button(canvas, "Sell Button", "Sell", Palette.Green, Palette.GreenDark, manager.SellButton, 80)
-            .At(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, bottom - ItemPanelBuilder.CardSize.Y - 30), new Vector2(560, 160));
+            .At(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, bottom - ItemPanelBuilder.CardSize.Y - 30), SellButtonSize);
         manager.SellButtonUI.CornerRadius = 56;
         if (ads is not null) ads.AdBreakButtons.Add(manager.SellButtonUI);
     }
 
-    /// <summary>The toast sits on a canvas of its own above every screen (the ad screens included).</summary>
+    /// <summary>
+    /// The toast sits on a canvas of its own above every screen (the ad screens included), just above the sell button:
+    /// near the player's eyes and hands, clear of the counters, the name and the save notice at the top.
+    /// </summary>
     private static void BuildToast(Scene scene)
     {
         var canvas = UiKit.Canvas(scene, "Toast Canvas", 200);
         var toast = canvas.GameObject.AddComponent<Toast>();
         var panel = UiKit.Panel(canvas.Transform, "Toast", Palette.Outline.WithAlpha(0.92f), 44)
-            .At(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 250), new Vector2(900, 130));
+            .At(new Vector2(0.5f, 1), new Vector2(0.5f, 1),
+                new Vector2(0, CardsBottom - ItemPanelBuilder.CardSize.Y - 30 - SellButtonSize.Y - 36), new Vector2(900, 130));
         panel.OutlineColor = Palette.Gold;
         panel.OutlineWidth = 5;
         panel.RaycastTarget = false;
