@@ -121,7 +121,31 @@ public sealed partial class CharacterController
         {
             var t = input.GetTouch(0);
             if (t.Phase == TouchPhase.Moved && MathF.Abs(t.DeltaPosition.X) > 5f)
-                CameraCenter.RotateLocal(Vector3.UnitY, t.DeltaPosition.X * CameraRotationSpeed * World.Time.DeltaTime);
+                TurnCamera(t.DeltaPosition.X * CameraRotationSpeed * World.Time.DeltaTime);
         }
+    }
+
+    /// <summary>How far the view turns either side of the front, in degrees: the gym is built to be seen from the front.</summary>
+    public const float MaxCameraTurn = 40f;
+
+    private float _cameraTurn;
+
+    /// <summary>
+    /// Turns the view about the lifter, within <see cref="MaxCameraTurn"/> of the front (further round, the rack behind
+    /// the lifter and the open ends of the wall fill the view). The camera point is a sibling of the centre it looks
+    /// at, so turning the centre alone would move nothing on screen: the camera point and the zoom direction swing
+    /// round the centre with it.
+    /// </summary>
+    private void TurnCamera(float degrees)
+    {
+        var turn = Math.Clamp(_cameraTurn + degrees, -MaxCameraTurn, MaxCameraTurn);
+        degrees = turn - _cameraTurn;
+        if (degrees == 0f) return;
+        _cameraTurn = turn;
+        CameraCenter.RotateLocal(Vector3.UnitY, degrees);
+        var swing = Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * MathF.PI / 180f);
+        var centre = CameraCenter.LocalPosition;
+        CameraPosition.LocalPosition = centre + Vector3.Transform(CameraPosition.LocalPosition - centre, swing);
+        camDirection = Vector3.Transform(camDirection, swing);
     }
 }

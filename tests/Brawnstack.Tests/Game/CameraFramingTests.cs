@@ -43,6 +43,47 @@ public sealed class CameraFramingTests
     }
 
     [Fact]
+    public void A_sideways_drag_turns_the_view_round_the_lifter_within_its_range_and_zoom_follows_the_new_direction()
+    {
+        using var host = Play.Returning();
+        host.NoAutoLifts();
+        var player = host.Player();
+        var camera = host.World.Cameras.Main!;
+        host.Run(2f);
+        var centre = player.CameraCenter.Position;
+        var before = camera.Transform.Position - centre;
+
+        host.Input.Press(0, 400, 900);
+        host.Step();
+        for (var x = 420; x <= 900; x += 20)
+        {
+            host.Input.Move(0, x, 900);
+            host.Step();
+        }
+        host.Input.Release(0, 900, 900);
+        host.Run(3f);
+
+        var after = camera.Transform.Position - centre;
+        var turned = MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(Flat(before)), Vector3.Normalize(Flat(after))), -1f, 1f)) * 180f / MathF.PI;
+        // The drag is long enough to go further, but the view stops where the gym is still seen from the front.
+        Assert.InRange(turned, 20f, CharacterController.MaxCameraTurn + 0.5f);
+        Assert.InRange(after.Length(), before.Length() * 0.97f, before.Length() * 1.03f);
+
+        // Zooming in now moves the camera along its new line to the lifter, not back towards the old one.
+        for (var i = 0; i < 10; i++)
+        {
+            host.Input.Wheel(1f);
+            host.Step();
+        }
+        host.Run(3f);
+        var zoomed = camera.Transform.Position - centre;
+        Assert.True(zoomed.Length() < after.Length() - 0.2f);
+        Assert.True(Vector3.Dot(Vector3.Normalize(Flat(zoomed)), Vector3.Normalize(Flat(after))) > 0.99f);
+    }
+
+    private static Vector3 Flat(Vector3 v) => new(v.X, 0, v.Z);
+
+    [Fact]
     public void In_portrait_the_gym_wall_fills_the_view_behind_the_lifter_and_the_sky_is_a_band_at_the_top()
     {
         using var host = Play.Returning(screen: new Vector2(1080, 1920));
