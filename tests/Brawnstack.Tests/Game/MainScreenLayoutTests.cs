@@ -96,6 +96,20 @@ public sealed class MainScreenLayoutTests
     }
 
     [Fact]
+    public void A_lift_pop_that_lands_on_a_card_draws_over_it_and_lets_a_press_through()
+    {
+        using var host = Play.Returning(screen: new Vector2(1280, 800));
+        host.NoAutoLifts();
+        host.Input.TapCentre();
+        Assert.True(host.RunUntil(() => host.FindAll<TextLabel>().Any(l => l.GameObject.ActiveSelf && l.Text == "+1"), 2f));
+        var pop = host.FindAll<TextLabel>().First(l => l.GameObject.ActiveSelf && l.Text == "+1");
+        var card = UIManager.instance.nextItemUI.GetComponent<UIElement>()!;
+        var draw = host.World.Ui.CollectDrawList().Select(d => d.Element).ToList();
+        Assert.True(draw.IndexOf(pop) > draw.IndexOf(card), "the pop draws after the card");
+        Assert.NotSame(pop, host.World.Ui.HitTest(pop.ScreenRect.Min + pop.ScreenRect.Size / 2));
+    }
+
+    [Fact]
     public void The_creation_card_is_opaque_so_the_lifter_does_not_show_through()
     {
         using var host = HeadlessHost.Start(new HostOptions());

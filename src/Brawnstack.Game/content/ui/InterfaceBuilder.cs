@@ -18,7 +18,9 @@ public static class InterfaceBuilder
         var manager = scene.CreateObject("UIManager").AddComponent<UIManager>();
         WorldLabelCanvas.Get(scene);
 
-        var idle = UiKit.Canvas(scene, "Idle Canvas", 10);
+        // The idle canvas holds what floats over the scene (height markers, lift pops): it draws over the game's
+        // panels so a pop that lands on a card stays in sight, and nothing on it takes the pointer.
+        var idle = UiKit.Canvas(scene, "Idle Canvas", 25);
         var ingame = UiKit.Canvas(scene, "Ingame Canvas", 20);
         // The game's interface shows once a character exists.
         ingame.Enabled = false;
@@ -34,6 +36,7 @@ public static class InterfaceBuilder
         pop.Size = new Vector2(400, 120);
         pop.OutlineWidth = 9;
         pop.ShadowColor = Palette.Shadow;
+        pop.RaycastTarget = false;
         pop.GameObject.SetActive(false);
         manager.MuscleGainPop = pop;
 
