@@ -81,7 +81,7 @@ public sealed class MainScreenLayoutTests
         Assert.InRange(preview.SwingDegrees, 1f, 45f);
         for (var t = 0f; t < 60f; t += 0.1f) Assert.InRange(MathF.Abs(preview.SpinAngle(t)), 0f, preview.SwingDegrees + 1e-3f);
 
-        // Seen from the preview's camera, each weight keeps at least half the outline it shows at its broadest.
+        // Seen from the preview's camera, each weight keeps at least three fifths of the outline it shows at its broadest.
         foreach (var weight in GameManager.instance.WeightGroup.items.Cast<LiftObjectData>())
         {
             var shown = preview.ShowTemplate(weight.Prefab);
@@ -91,7 +91,7 @@ public sealed class MainScreenLayoutTests
             for (var a = 0f; a < 360f; a += 5f) broadest = MathF.Max(broadest, OutlineArea(mesh, preview.RotationQuaternion, a));
             var narrowest = float.MaxValue;
             for (var t = 0f; t < 30f; t += 0.05f) narrowest = MathF.Min(narrowest, OutlineArea(mesh, preview.RotationQuaternion, preview.SpinAngle(t)));
-            Assert.True(narrowest >= 0.5f * broadest, $"{weight.Id} turns down to {narrowest / broadest:P0} of its broadest outline");
+            Assert.True(narrowest >= 0.6f * broadest, $"{weight.Id} turns down to {narrowest / broadest:P0} of its broadest outline");
         }
     }
 

@@ -11,7 +11,7 @@ public static class ItemPanelBuilder
     private const float AdUnlockWidth = 104f;
 
     /// <summary>How far the card pictures turn either side of their authored view.</summary>
-    public const float PreviewSwingDegrees = 30f;
+    public const float PreviewSwingDegrees = 20f;
 
     public static CurrentItemUI Current(Transform parent, Vector2 anchor, Vector2 position)
     {
