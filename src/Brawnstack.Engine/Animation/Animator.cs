@@ -87,17 +87,21 @@ public sealed class Animator : Component
             break;
         }
 
-        var speed = 1f;
-        if (l.State.SpeedParameter is { } p) speed = _floats.TryGetValue(p, out var v) ? v : 1f;
-        if (speed < 0f) speed = 0f;
+        var speed = SpeedOf(l.State);
         var before = l.Normalized;
         var after = before + dt * speed / l.State.Length;
         if (after >= 1f && !l.State.Loop)
         {
             FireEvents(l.State, before, 1f);
             var next = l.State.NextState is null ? null : l.Layer.FindState(l.State.NextState);
-            if (next is null) l.Normalized = 1f;
-            else { l.State = next; l.Normalized = Math.Min(after - 1f, 0.999f) * l.State.Length / Math.Max(1e-5f, l.State.Length); }
+            if (next is null) { l.Normalized = 1f; return; }
+            // The frame's time past the end plays in the next state: as seconds, then as a part of that state's own
+            // length and speed, so a short idle after a long lift does not jump ahead (nor a long one lag behind).
+            var leftSeconds = speed > 0f ? (after - 1f) * l.State.Length / speed : 0f;
+            l.State = next;
+            var carried = Math.Min(leftSeconds * SpeedOf(next) / next.Length, 0.999f);
+            FireEvents(next, 0f, carried);
+            l.Normalized = carried;
             return;
         }
         if (l.State.Loop && after >= 1f)
@@ -108,6 +112,12 @@ public sealed class Animator : Component
         }
         else FireEvents(l.State, before, after);
         l.Normalized = after;
+    }
+
+    private float SpeedOf(AnimatorState state)
+    {
+        var speed = state.SpeedParameter is { } p && _floats.TryGetValue(p, out var v) ? v : 1f;
+        return speed < 0f ? 0f : speed;
     }
 
     private void FireEvents(AnimatorState state, float from, float to)

@@ -12,16 +12,16 @@ namespace Brawnstack.Engine;
 public abstract class Component
 {
     private bool _enabled = true;
-    private bool _effectiveEnabled;
 
     public GameObject GameObject { get; private set; } = null!;
     public Transform Transform => GameObject.Transform;
     public World World => GameObject.Scene.World;
     public string Name => GameObject.Name;
-    public bool IsDestroyed { get; internal set; }
 
-    internal bool Created { get; set; }
-    internal bool FirstFrameDone { get; set; }
+    /// <summary>Where the component is in its life; the scene moves it on, nothing else.</summary>
+    public ComponentStage Stage { get; private set; }
+
+    public bool IsDestroyed => Stage == ComponentStage.Destroyed;
 
     /// <summary>The component's own switch; it runs only while also its object is active in the hierarchy.</summary>
     public bool Enabled
@@ -35,7 +35,12 @@ public abstract class Component
         }
     }
 
-    public bool IsActiveAndEnabled => _effectiveEnabled;
+    /// <summary>Created, switched on and on a shown object: it gets its hooks.</summary>
+    public bool IsActiveAndEnabled => Stage is ComponentStage.Starting or ComponentStage.Running;
+
+    internal bool AwaitsCreation => Stage == ComponentStage.Attached;
+    internal bool AwaitsFirstFrame => Stage == ComponentStage.Starting;
+    internal bool IsRunning => Stage == ComponentStage.Running;
 
     /// <summary>
     /// Makes this the one live instance held in <paramref name="current"/>. A second one, created while the first
@@ -87,19 +92,22 @@ public abstract class Component
     {
         var copy = (Component)MemberwiseClone();
         copy.GameObject = null!;
-        copy.Created = false;
-        copy.FirstFrameDone = false;
-        copy.IsDestroyed = false;
-        copy._effectiveEnabled = false;
+        copy.Stage = ComponentStage.Attached;
         return copy;
     }
 
     internal void RefreshEnabled()
     {
-        if (!Created) return;
-        var now = _enabled && !IsDestroyed && GameObject.ActiveInHierarchy;
-        if (now == _effectiveEnabled) return;
-        _effectiveEnabled = now;
+        if (Stage is ComponentStage.Attached or ComponentStage.Destroyed) return;
+        var now = _enabled && GameObject.ActiveInHierarchy;
+        if (now == IsActiveAndEnabled) return;
+        Stage = Stage switch
+        {
+            ComponentStage.Waiting => ComponentStage.Starting,
+            ComponentStage.Starting => ComponentStage.Waiting,
+            ComponentStage.Running => ComponentStage.Stopped,
+            _ => ComponentStage.Running,
+        };
         if (now) Safe(OnEnabled);
         else
         {
@@ -111,15 +119,24 @@ public abstract class Component
 
     internal void RunCreate()
     {
-        if (Created) return;
-        Created = true;
+        if (Stage != ComponentStage.Attached) return;
+        Stage = ComponentStage.Waiting;
         Safe(OnCreate);
-        if (!IsDestroyed) RefreshEnabled();
+        RefreshEnabled();
+    }
+
+    /// <summary>Marks the component destroyed; true if it had been created, so it is owed its destroyed hook.</summary>
+    internal bool MarkDestroyed()
+    {
+        var created = Stage is not (ComponentStage.Attached or ComponentStage.Destroyed);
+        Stage = ComponentStage.Destroyed;
+        return created;
     }
 
     internal void RunFirstFrame()
     {
-        FirstFrameDone = true;
+        // Running before the hook: a component that switches itself off in its first frame has still had it.
+        Stage = ComponentStage.Running;
         try { OnFirstFrame(); } catch (Exception e) { Report(e); }
     }
 

@@ -132,7 +132,7 @@ public sealed class Scene
         if (_batchDepth > 0) return;
         var components = go.Components;
         for (var i = 0; i < components.Count; i++)
-            if (!components[i].Created && !components[i].IsDestroyed) components[i].RunCreate();
+            if (components[i].AwaitsCreation) components[i].RunCreate();
     }
 
     internal void RunFirstFrames()
@@ -141,7 +141,7 @@ public sealed class Scene
         for (var i = 0; i < count; i++)
         {
             var c = _components[i];
-            if (!c.FirstFrameDone && c.IsActiveAndEnabled) c.RunFirstFrame();
+            if (c.AwaitsFirstFrame) c.RunFirstFrame();
         }
     }
 
@@ -151,7 +151,7 @@ public sealed class Scene
         for (var i = 0; i < count; i++)
         {
             var c = _components[i];
-            if (c.FirstFrameDone && c.IsActiveAndEnabled) c.RunFrame();
+            if (c.IsRunning) c.RunFrame();
         }
     }
 
@@ -161,7 +161,7 @@ public sealed class Scene
         for (var i = 0; i < count; i++)
         {
             var c = _components[i];
-            if (c.FirstFrameDone && c.IsActiveAndEnabled) c.RunAfterFrame();
+            if (c.IsRunning) c.RunAfterFrame();
         }
     }
 
@@ -207,10 +207,10 @@ public sealed class Scene
         go.RefreshActive();
         foreach (var c in go.Components)
         {
-            c.IsDestroyed = true;
+            var created = c.MarkDestroyed();
             World.Routines.StopAll(c);
             World.Tweens.Kill(c.Transform);
-            if (c.Created) c.RunDestroyed();
+            if (created) c.RunDestroyed();
         }
         World.Tweens.Kill(go.Transform);
         go.Transform.SetParent(null, keepWorld: false);

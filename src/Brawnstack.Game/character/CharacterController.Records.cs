@@ -36,8 +36,24 @@ public sealed partial class CharacterController
         public Transform HandPointUpper = null!;
         public Transform HandPointNonParent = null!;
         public string TriggerName = "";
-        public bool avaible = true;
         public bool animationsFinished;
+
+        /// <summary>The hand's own availability: authored, or set by a mode (a battle makes the main hand lift).</summary>
+        private bool _ownAvaible = true;
+
+        /// <summary>
+        /// The hand may lift: by itself, or while a running effect opens it. Setting it sets the hand's own
+        /// availability; an effect opens a hand through <see cref="CharacterController.AddEffect"/>, never here, so
+        /// that its end gives the hand back as it was.
+        /// </summary>
+        public bool avaible
+        {
+            get => _ownAvaible || OpenedByEffect;
+            set => _ownAvaible = value;
+        }
+
+        /// <summary>Kept by the character from its running effects.</summary>
+        [JsonIgnore] internal bool OpenedByEffect;
 
         /// <summary>"_Avaible" bool name, built once: the per-frame path must not concatenate.</summary>
         [JsonIgnore] internal string AvailableBoolName = "";

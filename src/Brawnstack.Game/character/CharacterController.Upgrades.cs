@@ -106,7 +106,8 @@ public sealed partial class CharacterController
 
     public void OnLiftSpeedUpgrade() { }
 
-    public void OnEarningUpgrade() => MuscleMultiplier = EarningUpgrade.Value;
+    /// <summary>Nothing to copy: <see cref="MuscleMultiplier"/> reads the Earning value, so the new level counts at once.</summary>
+    public void OnEarningUpgrade() { }
 
     public void OnOfflineIncomeUpgrade() { }
 }

@@ -28,7 +28,6 @@ public sealed partial class CharacterController : Component
     public List<Transform> MoneySpawnPoints = new();
     public List<SkinnedMeshRenderer> BlendShapeSkinnedMeshRenderers = new();
     public Transform CharacterHeadTopPoint = null!;
-    public float MuscleMultiplier = 1f;
     private int _muscle;
     public float BodyShapeWeight = 100f;
     public Animator animator = null!;
@@ -53,7 +52,6 @@ public sealed partial class CharacterController : Component
     public float CameraZoomSpeed = 1f;
     public Vector3 camDirection;
     private bool zooming;
-    public float ExtraTap;
     public List<Hand> Hands = new();
     public bool IdleClickEnabled = true;
     public float MaxSizeOfObject = 3f;
@@ -157,7 +155,7 @@ public sealed partial class CharacterController : Component
         LoadUpgrades();
         // A paid Earning level pays from the first lift after a restart, not from the next purchase. Opponents get
         // the player's saved levels but keep their multiplier of 1.
-        if (isPlayer) MuscleMultiplier = EarningUpgrade.Value;
+        _earningSource = isPlayer ? EarningUpgrade : null;
         GameObject.SetActive(true);
         return _character;
     }
@@ -165,7 +163,7 @@ public sealed partial class CharacterController : Component
     /// <summary>One tap: choose a free hand and start its lift.</summary>
     public void Click(bool byHand)
     {
-        animator.SetFloat("BicepSpeed", 1f / LiftUpgrade.Value + ExtraTap);
+        animator.SetFloat("BicepSpeed", LiftSpeed);
 
         var count = 0;
         foreach (var hand in Hands)

@@ -76,4 +76,37 @@ public sealed class TweenAndAnimatorTests
         Assert.Equal(new[] { "Lift:0", "Done:3" }, log.Events);
         Assert.Equal("Idle", animator.GetCurrentStateInfo(0).Name);
     }
+
+    [Theory]
+    // A 0.9 s lift ends 0.0375 s into the fifteenth frame of 1/16 s; that time plays on in the next state, as a part
+    // of its own length (and its own speed: the 4 s state runs at half speed).
+    [InlineData(4f, 0.5f, 0.0375f * 0.5f / 4f)]
+    [InlineData(0.25f, 1f, 0.0375f / 0.25f)]
+    public void The_time_past_a_states_end_carries_into_the_next_state_as_a_part_of_that_states_length(float nextLength, float nextSpeed, float expected)
+    {
+        var controller = new AnimatorController();
+        var layer = new AnimatorLayer("arm", "Lift");
+        layer.States.Add(new AnimatorState("Lift", 0.9f) { NextState = "Rest" });
+        var rest = new AnimatorState("Rest", nextLength) { SpeedParameter = "RestSpeed" };
+        rest.Events.Add(new AnimationEvent(expected * 0.5f, "Settled"));
+        layer.States.Add(rest);
+        controller.Layers.Add(layer);
+        controller.FloatDefaults["RestSpeed"] = nextSpeed;
+
+        var world = EngineFixture.NewWorld();
+        var go = world.Scene.CreateObject("rig");
+        var log = go.AddComponent<EventLog>();
+        var animator = go.AddComponent<Animator>();
+        animator.Controller = controller;
+        for (var i = 0; i < 14; i++) world.Step(1f / 16f);
+        Assert.Equal("Lift", animator.GetCurrentStateInfo(0).Name);
+        Assert.Empty(log.Events);
+
+        world.Step(1f / 16f);
+        var state = animator.GetCurrentStateInfo(0);
+        Assert.Equal("Rest", state.Name);
+        Assert.Equal(expected, state.NormalizedTime, 4);
+        // Time that passes an event fires it, in the next state as in any other.
+        Assert.Equal(new[] { "Settled:0" }, log.Events);
+    }
 }

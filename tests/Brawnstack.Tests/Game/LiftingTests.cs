@@ -98,7 +98,7 @@ public sealed class LiftingTests
         host.NoAutoLifts();
         var player = host.Player();
         player.InstanciedLiftObject!.ObjectInfo!.MuscleGain = gain;
-        player.MuscleMultiplier = multiplier;
+        player.AddEffect(new LiftEffect { MuscleFactor = multiplier });
         host.LiftOnce();
         Assert.Equal(added, player.Muscle);
         Assert.Contains(host.FindAll<TextLabel>(), l => l.Text == "+" + added);
