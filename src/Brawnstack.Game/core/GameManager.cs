@@ -37,6 +37,11 @@ public sealed partial class GameManager : Component
     private double _totalCurrency;
     public bool inPaint;
 
+    private GameModes? _modes;
+
+    /// <summary>The idle game or the mode borrowing it (versus, paint): every mode enters and leaves through here.</summary>
+    public GameModes Modes => _modes ??= new GameModes(this);
+
     /// <summary>The sky material the sky ramps and height tint go to.</summary>
     public Material SkyMaterial = null!;
 
@@ -98,7 +103,7 @@ public sealed partial class GameManager : Component
         VirtualCamera.LookAt = controller.CameraCenter;
 
         foreach (var group in itemGroups) group.LoadGroup();
-        inIdle = true;
+        Modes.BeginIdle();
     }
 
     private CharacterController.PlayerInfo? ReadPlayerInfo()

@@ -68,6 +68,7 @@ public static class GameScene
         ads.AdBreakButtons.Clear();
         InterfaceBuilder.Build(scene, ads);
         scene.CreateObject("Upgrade Keys").AddComponent<UpgradeKeys>();
+        scene.CreateObject("Screen Keys").AddComponent<ScreenKeys>();
         AdScreensBuilder.Build(scene, ads);
     }
 

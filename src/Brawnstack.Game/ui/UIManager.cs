@@ -34,13 +34,18 @@ public sealed partial class UIManager : Component
     public Unlockable? NextWeightItem;
     public Unlockable? SecondNextWeightItem;
     public List<RewardedButton> RewardedButtons = new();
-    public List<GameObject> OpenedPages = new();
+    /// <summary>The full-screen pages open now (one at most); pages list themselves as they open and close.</summary>
+    public IReadOnlyList<GameObject> OpenedPages => Screens.OpenedPages;
     public GameObject? OnboardUI;
-    public bool popupShowing;
+    /// <summary>A popup shows; offer cycles wait while one does. Popups count themselves as they show and hide.</summary>
+    public bool popupShowing => Screens.PopupShowing;
     public int ShowPaintButtonAfter;
     public int ShowBattleButtonAfter;
     public Button PaintButton = null!;
     public BattleButton BattleButton = null!;
+
+    /// <summary>The popups and pages open now, in order; Esc goes back through them.</summary>
+    public readonly ScreenStack Screens = new();
 
     private int _shownMuscle = -1;
     private double _shownMoney = -1;
@@ -60,6 +65,7 @@ public sealed partial class UIManager : Component
 
     public void OpenVersusScreen()
     {
+        if (!GameManager.instance.Modes.InIdleGame) return;
         var unlockLevel = RemoteConfig.GetInstance().GetInt("battle_unlock_level", 5);
         if (GameManager.instance.UnlockedItemToLevel < unlockLevel)
         {
@@ -69,13 +75,19 @@ public sealed partial class UIManager : Component
         OpenVersus?.Invoke();
     }
 
-    /// <summary>What the battle button opens once unlocked (the versus screen registers itself here).</summary>
+    /// <summary>
+    /// What the battle button opens once unlocked: the versus screen registers its opening here, which enters its
+    /// <see cref="GameMode"/> through <see cref="GameManager.Modes"/>. Called only from the idle game.
+    /// </summary>
     public Action? OpenVersus;
 
-    /// <summary>What the paint button enters (paint mode registers itself here).</summary>
+    /// <summary>What the paint button enters: paint mode registers its entry here, which enters its <see cref="GameMode"/>.</summary>
     public Action? EnterPaint;
 
-    public void SwitchToPaint() => EnterPaint?.Invoke();
+    public void SwitchToPaint()
+    {
+        if (GameManager.instance.Modes.InIdleGame) EnterPaint?.Invoke();
+    }
 
     /// <summary>The sell button's action.</summary>
     public void SellButton() => GameManager.instance.SellMuscles();

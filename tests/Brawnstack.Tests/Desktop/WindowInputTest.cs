@@ -5,7 +5,8 @@ namespace Brawnstack.Tests.Desktop;
 
 /// <summary>
 /// The real window driven as a player drives it: the shortest clicks lift and press buttons, Space lifts with the
-/// mouse resting over a panel, and the close button and Ctrl+Q quit through the game's quit path.
+/// mouse resting over a panel, Escape on the main screen does nothing, and the close button and Ctrl+Q quit through
+/// the game's quit path.
 /// </summary>
 public sealed class WindowInputTest : IDisposable
 {
@@ -53,9 +54,7 @@ public sealed class WindowInputTest : IDisposable
         x.QuickClick(window, SellX, SellY);
         Assert.True(WaitForMuscle(game, 0), "A quick click on the sell button did not sell:\n" + game.Output);
 
-        x.RequestClose(window);
-        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(20)), "The close request left the game running:\n" + game.Output);
-        AssertQuitCleanly(game, "Quitting: the window was closed.");
+        CloseAndAssertQuitCleanly(game, x, window);
     }
 
     [X11Fact]
@@ -69,6 +68,29 @@ public sealed class WindowInputTest : IDisposable
         x.Key(window, "q", control: true);
         Assert.True(game.WaitForExit(TimeSpan.FromSeconds(20)), "Ctrl+Q left the game running:\n" + game.Output);
         AssertQuitCleanly(game, "Quitting: Ctrl+Q was pressed.");
+    }
+
+    [X11Fact]
+    public void Escape_on_the_main_screen_neither_quits_nor_changes_anything()
+    {
+        using var game = Start();
+        using var x = X11Display.Open();
+        var window = x.FindWindow(game.Id);
+        Assert.True(window != 0, "The game's window was not found.");
+        x.MovePointer(window, LifterX, LifterY);
+        for (var i = 0; i < 3; i++)
+        {
+            // One press at a time: a window closed by the first is no longer there to send the next to.
+            x.Key(window, "Escape");
+            Thread.Sleep(500);
+            Assert.False(game.HasExited, "Escape closed the game:\n" + game.Output);
+        }
+        Assert.Equal(0, DesktopProcess.ReadStoredInt(_dataDirectory, "MaxMuscle"));
+
+        // The window still plays as before.
+        x.QuickClick(window, LifterX, LifterY);
+        Assert.True(WaitForMuscle(game, 1), "A click after Escape did not lift:\n" + game.Output);
+        CloseAndAssertQuitCleanly(game, x, window);
     }
 
     private DesktopProcess Start()
@@ -96,6 +118,13 @@ public sealed class WindowInputTest : IDisposable
 
     // Muscle 0 after a sale must not be mistaken for "nothing lifted yet": the record remembers the lifts.
     private bool Lifted(int muscle) => DesktopProcess.ReadStoredInt(_dataDirectory, "MaxMuscle") >= muscle;
+
+    private void CloseAndAssertQuitCleanly(DesktopProcess game, X11Display x, ulong window)
+    {
+        x.RequestClose(window);
+        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(20)), "The close request left the game running:\n" + game.Output);
+        AssertQuitCleanly(game, "Quitting: the window was closed.");
+    }
 
     private void AssertQuitCleanly(DesktopProcess game, string reason)
     {
