@@ -7,6 +7,7 @@ namespace Brawnstack.Tests.Desktop;
 /// The real window driven as a player drives it: the shortest clicks lift and press buttons, Space lifts with the
 /// mouse resting over a panel, and the close button and Ctrl+Q quit through the game's quit path.
 /// </summary>
+[Collection(DesktopWindowCollection.Name)]
 public sealed class WindowInputTest : IDisposable
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);
