@@ -40,10 +40,17 @@ public sealed class World
         Ui = new UISystem(this);
         Cameras = new CameraSystem(this);
         Scene = new Scene(this);
+        Registry = new WorldRegistry(this);
     }
 
-    /// <summary>The world whose frame is running (or that was started last); for the few static entry points.</summary>
-    public static World? Current { get; private set; }
+    /// <summary>
+    /// The world whose frame is running, or that ran last in this flow of control (see <see cref="WorldRegistry"/>);
+    /// for the few static entry points.
+    /// </summary>
+    public static World? Current => WorldRegistry.Current?.World;
+
+    /// <summary>What is global to this game: its controllers' single instances and its services.</summary>
+    public WorldRegistry Registry { get; }
 
     public Scene Scene { get; }
     public GameTime Time { get; }
@@ -72,7 +79,7 @@ public sealed class World
     /// <summary>Asked by the game to leave (a host closes its window when it sees this).</summary>
     public bool QuitRequested { get; private set; }
 
-    public void MakeCurrent() => Current = this;
+    public void MakeCurrent() => Registry.MakeCurrent();
 
     public void AddFrameStartHook(Action<World> hook) => _frameStart.Add(hook);
 

@@ -43,19 +43,16 @@ public abstract class Component
     internal bool IsRunning => Stage == ComponentStage.Running;
 
     /// <summary>
-    /// Makes this the one live instance held in <paramref name="current"/>. A second one, created while the first
-    /// still lives (a reload rebuilding a controller that survived it), destroys its own object instead.
+    /// Makes this the one live <typeparamref name="T"/> of its world (<see cref="WorldRegistry.Claim{T}"/>). A second
+    /// one, created while the first still lives (a reload rebuilding a controller that survived it), destroys its own
+    /// object instead.
     /// </summary>
     /// <returns>False for such a second one: its creation should stop there.</returns>
-    protected bool ClaimSingleton<T>(ref T current) where T : Component?
+    protected bool ClaimSingleton<T>() where T : Component
     {
-        if (current is not null && !current.IsDestroyed && !ReferenceEquals(current, this))
-        {
-            World.Scene.Destroy(GameObject);
-            return false;
-        }
-        current = (T)(object)this;
-        return true;
+        if (World.Registry.Claim((T)this)) return true;
+        World.Scene.Destroy(GameObject);
+        return false;
     }
 
     protected virtual void OnCreate() { }

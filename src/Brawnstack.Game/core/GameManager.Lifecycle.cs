@@ -9,7 +9,7 @@ public sealed partial class GameManager
 {
     protected override void OnCreate()
     {
-        if (!ClaimSingleton(ref instance)) return;
+        if (!ClaimSingleton<GameManager>()) return;
         LevelEnvironment?.SetActive(true);
 
         var remote = RemoteConfig.GetInstance();

@@ -15,7 +15,7 @@ namespace Brawnstack;
 /// </summary>
 public sealed partial class GameManager : Component
 {
-    public static GameManager instance = null!;
+    public static GameManager instance => WorldRegistry.Current?.Get<GameManager>()!;
     public ItemGroup WeightGroup = null!;
     public List<ItemGroup> itemGroups = new();
     public bool CharacterLoaded;

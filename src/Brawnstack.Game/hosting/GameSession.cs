@@ -27,10 +27,8 @@ public sealed class GameSession : IDisposable
     public static GameSession Start(SessionOptions options)
     {
         Directory.CreateDirectory(options.DataDirectory);
-        GameStatics.Reset();
         var analyticsPath = options.WriteAnalyticsFile ? Path.Combine(options.DataDirectory, PublisherServices.AnalyticsFileName) : null;
         var publisher = new PublisherServices(options.RemoteValues, analyticsPath, options.Log, options.Ads);
-        PublisherServices.Install(publisher);
         var devices = options.Devices ?? new DeviceServices
         {
             AdMediation = publisher.Mediation,
@@ -48,6 +46,9 @@ public sealed class GameSession : IDisposable
             Platform = options.Platform,
             RethrowComponentErrors = options.RethrowComponentErrors,
         });
+        // The game's static names reach this game's services through its registry (a new game finds none of an
+        // earlier one's controllers there, nor those of a game running beside it).
+        world.Registry.Set(publisher);
         world.Input.ScreenSize = options.ScreenSize;
         world.Input.Dpi = options.Dpi;
         world.AddFrameStartHook(w => publisher.Tick(w.Time.UnscaledDeltaTime));
@@ -73,11 +74,7 @@ public sealed class GameSession : IDisposable
             else world.Time.Release(ads);
         };
 
-    public void Step(float seconds)
-    {
-        PublisherServices.Install(Publisher);
-        World.Step(seconds);
-    }
+    public void Step(float seconds) => World.Step(seconds);
 
     /// <summary>The application went to the background (a minimised window). Each call is one pause event.</summary>
     public void Pause()
@@ -99,6 +96,7 @@ public sealed class GameSession : IDisposable
     public void Dispose()
     {
         if (!World.HasQuit) World.Quit();
-        if (PublisherServices.Current == Publisher) PublisherServices.Uninstall();
+        // Between games nothing is current: a static name read after the end finds no game rather than this one.
+        WorldRegistry.Leave(World.Registry);
     }
 }

@@ -101,6 +101,8 @@ public sealed class HeadlessHost : IDisposable
     public bool RunUntil(Func<bool> condition, float maxSeconds = 30f)
     {
         var frames = (int)MathF.Ceiling(maxSeconds / FrameSeconds);
+        // The condition may read the game's static names before the first frame: they must find this game.
+        World.MakeCurrent();
         for (var i = 0; i < frames; i++)
         {
             if (condition()) return true;

@@ -7,17 +7,12 @@ namespace Brawnstack;
 /// <summary>Owns the skin list: the built-in skins first (the first is the fallback of the whole game).</summary>
 public sealed partial class PaintManager : Component
 {
-    public static PaintManager? Instance;
+    public static PaintManager? Instance => WorldRegistry.Current?.Get<PaintManager>();
     public List<Skin> SavedSkins = new();
 
     protected override void OnCreate()
     {
-        if (Instance is not null && !Instance.IsDestroyed && Instance != this)
-        {
-            World.Scene.Destroy(GameObject);
-            return;
-        }
-        Instance = this;
+        if (!ClaimSingleton<PaintManager>()) return;
         LoadSkins();
     }
 

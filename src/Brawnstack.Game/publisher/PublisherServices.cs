@@ -1,3 +1,4 @@
+using Brawnstack.Engine;
 using Brawnstack.Engine.Devices;
 using Brawnstack.Engine.Diagnostics;
 using PelimondSDK;
@@ -12,8 +13,8 @@ namespace Brawnstack.Publisher;
 /// <remarks>
 /// The game reaches these services through the publisher's static entry points
 /// (<see cref="Pelimond"/>, <see cref="RemoteConfig.GetInstance"/>, <see cref="QVAdvertisementManager.Instance"/>),
-/// so a host installs the services of the game it runs as <see cref="Current"/> and removes them
-/// when the game ends. Ad events are raised only inside <see cref="Tick"/>, which the host calls on
+/// so the services of a game are held by that game's <see cref="WorldRegistry"/> and reached as
+/// <see cref="Current"/> while it runs; several games at once each reach their own. Ad events are raised only inside <see cref="Tick"/>, which the host calls on
 /// its main thread once a frame, so every handler of the game runs where it may touch the scene.
 /// </remarks>
 public sealed class PublisherServices : IDisposable
@@ -34,7 +35,7 @@ public sealed class PublisherServices : IDisposable
     }
 
     /// <summary>The services of the game that is running, or null between games.</summary>
-    public static PublisherServices? Current { get; private set; }
+    public static PublisherServices? Current => WorldRegistry.Current?.Get<PublisherServices>();
 
     public DebugLog Log { get; }
 
@@ -49,23 +50,30 @@ public sealed class PublisherServices : IDisposable
     /// <summary>Every analytics call of this game, in order.</summary>
     public IReadOnlyList<AnalyticsCall> Calls => _analytics.Calls;
 
+    /// <summary>
+    /// Makes <paramref name="services"/> the current ones: in the current game's registry, or, with no game running
+    /// (the services on their own), in a registry of their own that becomes current.
+    /// </summary>
     public static void Install(PublisherServices services)
     {
-        Current = services ?? throw new ArgumentNullException(nameof(services));
+        ArgumentNullException.ThrowIfNull(services);
+        var registry = WorldRegistry.Current;
+        if (registry is null)
+        {
+            registry = new WorldRegistry();
+            registry.MakeCurrent();
+        }
+        registry.Set(services);
     }
 
-    public static void Uninstall()
-    {
-        Current = null;
-    }
+    public static void Uninstall() => WorldRegistry.Current?.Set<PublisherServices>(null);
 
     /// <summary>Once a frame, on the main thread: the simulated network raises its events here.</summary>
     public void Tick(float unscaledDeltaTime) => Ads.Tick(unscaledDeltaTime);
 
     public void Dispose()
     {
-        if (ReferenceEquals(Current, this))
-            Current = null;
+        WorldRegistry.Current?.Release(this);
         _analytics.Dispose();
     }
 

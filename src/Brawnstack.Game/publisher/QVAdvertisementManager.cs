@@ -11,7 +11,7 @@ namespace PelimondSDK;
 /// </summary>
 public sealed partial class QVAdvertisementManager
 {
-    private static QVAdvertisementManager? s_detached;
+    [ThreadStatic] private static QVAdvertisementManager? t_detached;
 
     /// <summary>
     /// The running game's wrapper. With no services running, a wrapper that never becomes ready,
@@ -19,7 +19,7 @@ public sealed partial class QVAdvertisementManager
     /// </summary>
     public static QVAdvertisementManager Instance =>
         PublisherServices.Current?.Ads
-        ?? (s_detached ??= new QVAdvertisementManager(AdNetworkOptions.For(AdBehaviour.Unavailable), new DebugLog(), new SimulatedAdMediation()));
+        ?? (t_detached ??= new QVAdvertisementManager(AdNetworkOptions.For(AdBehaviour.Unavailable), new DebugLog(), new SimulatedAdMediation()));
 
     public event Action? OnQuorvaAdsSdkInitializedEvent;
 

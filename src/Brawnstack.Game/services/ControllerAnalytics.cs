@@ -6,13 +6,9 @@ namespace Brawnstack;
 /// <summary>Forwards every ad impression of the mediation network to the app-analytics service.</summary>
 public sealed class ControllerAnalytics : Component
 {
-    private static ControllerAnalytics? _instance;
-
-    internal static void ResetInstance() => _instance = null;
-
     protected override void OnCreate()
     {
-        if (!ClaimSingleton(ref _instance)) return;
+        if (!ClaimSingleton<ControllerAnalytics>()) return;
         GameObject.SurvivesReload = true;
 
         var analytics = World.Devices.AppAnalytics;
@@ -27,9 +23,9 @@ public sealed class ControllerAnalytics : Component
 
     protected override void OnDestroyed()
     {
-        if (_instance != this) return;
+        if (World.Registry.Get<ControllerAnalytics>() != this) return;
         World.Devices.AdMediation.ImpressionReceived -= OnImpression;
-        _instance = null;
+        World.Registry.Release(this);
     }
 
     private void OnImpression(AdImpression impression)

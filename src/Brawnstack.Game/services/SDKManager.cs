@@ -11,7 +11,7 @@ namespace Brawnstack;
 /// </summary>
 public sealed partial class SDKManager : Component
 {
-    public static SDKManager instance = null!;
+    public static SDKManager instance => WorldRegistry.Current?.Get<SDKManager>()!;
     public GameObject? BannerCanvas;
     private string _appKey = "";
     private bool isQuorvaSDKInit;
@@ -51,7 +51,7 @@ public sealed partial class SDKManager : Component
 
     protected override void OnCreate()
     {
-        if (!ClaimSingleton(ref instance)) return;
+        if (!ClaimSingleton<SDKManager>()) return;
         GameObject.SurvivesReload = true;
         World.Time.TargetFrameRate = 60;
         _appKey = PublisherSettings.AdsAppKey(World.DataDirectory, World.Log);

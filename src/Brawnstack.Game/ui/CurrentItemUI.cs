@@ -9,7 +9,7 @@ namespace Brawnstack;
 /// <summary>The panel of the held lift object: its name and gain, a preview, and a ring that fills with each lift.</summary>
 public sealed class CurrentItemUI : Component
 {
-    public static CurrentItemUI? instance;
+    public static CurrentItemUI? instance => WorldRegistry.Current?.Get<CurrentItemUI>();
 
     public TextLabel itemName = null!;
     public TextLabel itemMuscleGain = null!;
@@ -31,12 +31,9 @@ public sealed class CurrentItemUI : Component
 
     public LiftObjectData? Item => connectedItem?.ObjectInfo;
 
-    protected override void OnCreate() => instance ??= this;
+    protected override void OnCreate() => World.Registry.Claim(this);
 
-    protected override void OnDestroyed()
-    {
-        if (instance == this) instance = null;
-    }
+    protected override void OnDestroyed() => World.Registry.Release(this);
 
     public void SetItem(LiftObject item)
     {

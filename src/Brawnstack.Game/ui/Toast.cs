@@ -15,7 +15,7 @@ public sealed class Toast : Component
     /// <summary>How long a message stays fully visible, in seconds.</summary>
     public const float HoldSeconds = 2f;
 
-    public static Toast? instance;
+    public static Toast? instance => WorldRegistry.Current?.Get<Toast>();
 
     public Image Panel = null!;
     public TextLabel Label = null!;
@@ -28,7 +28,7 @@ public sealed class Toast : Component
 
     protected override void OnCreate()
     {
-        if (!ClaimSingleton(ref instance)) return;
+        if (!ClaimSingleton<Toast>()) return;
         Panel.GameObject.SetActive(false);
     }
 

@@ -12,7 +12,7 @@ namespace Brawnstack;
 /// </summary>
 public sealed partial class UIManager : Component
 {
-    public static UIManager instance = null!;
+    public static UIManager instance => WorldRegistry.Current?.Get<UIManager>()!;
     public Canvas IngameCanvas = null!;
     public Canvas IdleCanvas = null!;
     public List<Button> IngameButtons = new();
@@ -57,7 +57,7 @@ public sealed partial class UIManager : Component
 
     protected override void OnCreate()
     {
-        if (!ClaimSingleton(ref instance)) return;
+        if (!ClaimSingleton<UIManager>()) return;
         var remote = RemoteConfig.GetInstance();
         ShowBattleButtonAfter = remote.GetInt("ShowBattleButtonAfter", 2);
         ShowPaintButtonAfter = remote.GetInt("ShowPaintButtonAfter", 2);

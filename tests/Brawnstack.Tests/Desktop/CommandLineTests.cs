@@ -1,6 +1,7 @@
 namespace Brawnstack.Tests.Desktop;
 
 /// <summary>The desktop game's answers to a command line it cannot use, and to a machine with no display.</summary>
+[Collection(DesktopWindowCollection.Name)]
 public sealed class CommandLineTests : IDisposable
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(60);

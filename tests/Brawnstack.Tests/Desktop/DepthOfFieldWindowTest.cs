@@ -5,6 +5,7 @@ using Brawnstack.Engine.Storage;
 namespace Brawnstack.Tests.Desktop;
 
 /// <summary>The window's depth of field: the gym behind the lifter is softened, the lifter is not.</summary>
+[Collection(DesktopWindowCollection.Name)]
 public sealed class DepthOfFieldWindowTest : IDisposable
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(120);

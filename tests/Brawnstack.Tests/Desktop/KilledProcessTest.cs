@@ -4,6 +4,7 @@ using Brawnstack.Engine.Storage;
 namespace Brawnstack.Tests.Desktop;
 
 /// <summary>A game killed without warning keeps everything it had written: nothing waits in a buffer.</summary>
+[Collection(DesktopWindowCollection.Name)]
 public sealed class KilledProcessTest : IDisposable
 {
     private readonly string _dataDirectory = Path.Combine(Path.GetTempPath(), "brawnstack-killed-" + Guid.NewGuid().ToString("N"));

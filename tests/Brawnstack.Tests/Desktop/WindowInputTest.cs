@@ -8,6 +8,7 @@ namespace Brawnstack.Tests.Desktop;
 /// mouse resting over a panel, Escape on the main screen does nothing, and the close button and Ctrl+Q quit through
 /// the game's quit path.
 /// </summary>
+[Collection(DesktopWindowCollection.Name)]
 public sealed class WindowInputTest : IDisposable
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);

@@ -5,6 +5,7 @@ using Brawnstack.Engine.Storage;
 namespace Brawnstack.Tests.Desktop;
 
 /// <summary>The real window for a few hundred frames: it draws a game, taps lift, and a second copy is turned away.</summary>
+[Collection(DesktopWindowCollection.Name)]
 public sealed class WindowSmokeTest : IDisposable
 {
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(120);

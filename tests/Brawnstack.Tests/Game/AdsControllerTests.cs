@@ -145,9 +145,9 @@ public sealed class AdsControllerTests
         Assert.All(buttons, b => Assert.True(b.GameObject.ActiveInHierarchy));
         var ads = SDKManager.instance;
         var states = buttons.Select(b => b.button.Interactable).ToList();
-        SDKManager.instance = null!;
+        host.World.Registry.Set<SDKManager>(null);
         try { host.Run(1f); }
-        finally { SDKManager.instance = ads; }
+        finally { host.World.Registry.Set(ads); }
         Assert.Equal(states, buttons.Select(b => b.button.Interactable));
         Assert.Equal(buttons.Count, host.Log.Lines.Count(l => l.Contains("refresh failed")));
     }

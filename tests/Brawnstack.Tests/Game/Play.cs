@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Brawnstack.Engine.Storage;
 using Brawnstack.Hosting;
@@ -51,16 +52,18 @@ internal static class Play
         item.WatchedAds = 0;
         item.ConnectedGroup = group;
         var at = group.items.FindLastIndex(i => i.Unlocked) + 1;
-        while (at < group.items.Count && added.Contains(group.items[at])) at++;
+        while (at < group.items.Count && added.TryGetValue(group.items[at], out _)) at++;
         group.items.Insert(at, item);
-        added.Add(item);
+        added.AddOrUpdate(item, item);
         for (var i = 0; i < group.items.Count; i++) group.items[i].index = i;
         // The panels keep a still-locked weight; let them choose again with the new one in the list.
         if (UIManager.instance is { } ui) ui.NextWeightItem = ui.SecondNextWeightItem = null;
         return item;
     }
 
-    private static readonly HashSet<Unlockable> added = new(ReferenceEqualityComparer.Instance);
+    // Shared by tests that run at once, each adding to its own game's groups: a table that is safe across threads and
+    // forgets a game's weights with the game.
+    private static readonly ConditionalWeakTable<Unlockable, Unlockable> added = new();
 
     /// <summary>Unlocks weights up to <paramref name="level"/> (adding test weights as needed) by selecting them.</summary>
     public static void ReachLevel(this HeadlessHost host, int level)

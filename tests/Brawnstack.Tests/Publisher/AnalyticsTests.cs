@@ -6,7 +6,6 @@ using PelimondSDK;
 
 namespace Brawnstack.Tests.Publisher;
 
-[Collection(PublisherStaticsCollection.Name)]
 public sealed class AnalyticsTests : IDisposable
 {
     private readonly TempFolder _folder = new();
