@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brawnstack.Content;
+using Brawnstack.Engine.Geometry;
 
 namespace Brawnstack.Tests.Content;
 

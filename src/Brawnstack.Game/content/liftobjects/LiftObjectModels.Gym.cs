@@ -1,6 +1,7 @@
 using System.Numerics;
-using Brawnstack.Engine;
+using Brawnstack.Engine.Geometry;
 using Brawnstack.Engine.Rendering;
+using Brawnstack.Engine;
 
 namespace Brawnstack.Content;
 

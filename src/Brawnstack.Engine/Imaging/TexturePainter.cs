@@ -1,13 +1,13 @@
 using System.Numerics;
 using Brawnstack.Engine.Rendering;
 
-namespace Brawnstack.Content;
+namespace Brawnstack.Engine.Imaging;
 
 /// <summary>
 /// Draws flat shapes with soft (anti-aliased) edges onto a texture, in pixel coordinates (x right, y down, pixel
 /// centres at +0.5). Coverage comes from each shape's distance to the pixel, so edges stay clean at any size.
 /// </summary>
-internal sealed class TexturePainter
+public sealed class TexturePainter
 {
     private readonly Texture2D _texture;
     private readonly bool _transparent;

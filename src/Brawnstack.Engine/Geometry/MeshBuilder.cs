@@ -1,7 +1,7 @@
 using System.Numerics;
 using Brawnstack.Engine.Rendering;
 
-namespace Brawnstack.Content;
+namespace Brawnstack.Engine.Geometry;
 
 /// <summary>
 /// Builds static meshes out of simple solids: boxes, rounded boxes, cylinders, prisms, cones, spheres, capsules,

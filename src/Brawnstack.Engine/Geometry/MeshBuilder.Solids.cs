@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Brawnstack.Content;
+namespace Brawnstack.Engine.Geometry;
 
 public sealed partial class MeshBuilder
 {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brawnstack.Engine.Geometry;
 using Brawnstack.Engine.Rendering;
 
 namespace Brawnstack.Content;

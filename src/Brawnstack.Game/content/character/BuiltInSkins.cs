@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brawnstack.Engine.Imaging;
 using Brawnstack.Engine.Rendering;
 
 namespace Brawnstack.Content;

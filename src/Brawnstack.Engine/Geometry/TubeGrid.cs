@@ -1,13 +1,13 @@
 using System.Numerics;
 
-namespace Brawnstack.Content;
+namespace Brawnstack.Engine.Geometry;
 
 /// <summary>
 /// A tube of rings: <see cref="Rings"/> rows of <see cref="Segments"/> + 1 points (the last column repeats the first
 /// so the texture can wrap). A ring whose points all meet closes the tube there. The body, the head and the hair are
 /// made of these; several grids with the same layout but different points are what blend shapes are made of.
 /// </summary>
-internal sealed class TubeGrid
+public sealed class TubeGrid
 {
     public TubeGrid(int rings, int segments)
     {
