@@ -39,7 +39,7 @@ public static class LiftObjectCatalog
         Item("Big Dumbbell", cost: 50, gain: 2, LiftObjectModels.BigDumbbell, ui: new Vector3(20, 25, 0)),
         Item("Kettlebell", cost: 130, gain: 5, LiftObjectModels.Kettlebell),
         Item("Medicine Ball", cost: 350, gain: 10, LiftObjectModels.MedicineBall, ads: 1),
-        Item("Barbell", cost: 920, gain: 18, LiftObjectModels.Barbell, ui: new Vector3(20, 25, 0)),
+        Item("Barbell", cost: 920, gain: 18, LiftObjectModels.Barbell, ui: new Vector3(20, 10, 0)),
         Item("Sandbag", cost: 2_400, gain: 30, LiftObjectModels.Sandbag),
         Item("Tyre", cost: 6_400, gain: 50, LiftObjectModels.Tyre),
         Item("Anvil", cost: 17_000, gain: 85, LiftObjectModels.Anvil),
