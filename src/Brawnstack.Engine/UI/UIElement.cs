@@ -25,6 +25,15 @@ public abstract class UIElement : Component
     /// <summary>Takes the pointer: a press here is "over the interface" and does not reach the game.</summary>
     public bool RaycastTarget { get; set; } = true;
 
+    /// <summary>
+    /// The children draw and take the pointer only inside this element's rect (a scroll view's window onto its list).
+    /// The element itself is not cut; clips of nested elements intersect.
+    /// </summary>
+    public bool ClipChildren { get; set; }
+
+    /// <summary>A layout group of the parent leaves this element where it is and gives it no place in the run.</summary>
+    public bool IgnoreLayout { get; set; }
+
     public void Anchor(Vector2 min, Vector2 max, Vector2 pivot)
     {
         AnchorMin = min;
@@ -88,6 +97,14 @@ public abstract class UIElement : Component
             var offset = (screenSize - canvasSize * f) * 0.5f;
             return (min * f + offset, size * f);
         }
+    }
+
+    /// <summary>The nearest parent element (or this one) of type <typeparamref name="T"/>, or null.</summary>
+    public T? FindInParents<T>() where T : UIElement
+    {
+        for (var t = Transform; t is not null; t = t.Parent)
+            if (t.GameObject.GetComponent<T>() is { } found) return found;
+        return null;
     }
 
     public bool ContainsScreenPoint(Vector2 p)
