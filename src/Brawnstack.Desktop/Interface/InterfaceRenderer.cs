@@ -51,9 +51,10 @@ public sealed class InterfaceRenderer : IDisposable
         var items = _collected = world.Ui.CollectDrawList();
         for (var i = 0; i < items.Count; i++)
         {
-            var (element, alpha, clip) = items[i];
-            if (alpha <= 0.004f || element.IsDestroyed || element is not ModelPreview preview) continue;
-            var (min, size, _) = VisualRect(element);
+            var item = items[i];
+            if (item.Alpha <= 0.004f || item.Element.IsDestroyed || item.Element is not ModelPreview preview) continue;
+            var clip = item.Clip;
+            var (min, size, _) = VisualRect(item);
             if (size.X <= 0f || size.Y <= 0f || !clip.Overlaps(min, size)) continue;
             _previews.Render(preview, size, time);
         }
@@ -73,9 +74,10 @@ public sealed class InterfaceRenderer : IDisposable
         var time = (float)world.Time.UnscaledTime;
         for (var i = 0; i < items.Count; i++)
         {
-            var (element, alpha, clip) = items[i];
+            var item = items[i];
+            var (element, alpha, clip) = (item.Element, item.Alpha, item.Clip);
             if (alpha <= 0.004f || element.IsDestroyed) continue;
-            var (min, size, scale) = VisualRect(element);
+            var (min, size, scale) = VisualRect(item);
             if (size.X <= 0f || size.Y <= 0f || !clip.Overlaps(min, size)) continue;
             Clip(clip);
             switch (element)
@@ -127,9 +129,10 @@ public sealed class InterfaceRenderer : IDisposable
     /// The element's screen rect after the visual scale of itself and every parent (tweens pulse them about their
     /// pivots, a held button shrinks a little with its label), and the scale from canvas units to these pixels.
     /// </summary>
-    private static (Vector2 Min, Vector2 Size, float Scale) VisualRect(UIElement element)
+    private static (Vector2 Min, Vector2 Size, float Scale) VisualRect(in UIDrawItem item)
     {
-        var (min, size) = element.ScreenRect;
+        var element = item.Element;
+        var (min, size) = (item.ScreenMin, item.ScreenSize);
         var scale = element.Canvas?.ScaleFactor ?? 1f;
         for (var t = element.Transform; t is not null; t = t.Parent)
         {

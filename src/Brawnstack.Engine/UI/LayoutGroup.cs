@@ -9,15 +9,16 @@ namespace Brawnstack.Engine.UI;
 /// tween still grows it about the point it was built for.
 /// </summary>
 /// <remarks>
-/// The interface lays out at the start of a frame and after it (<see cref="UISystem.UpdateLayout"/>), parents before
-/// children. A group arranges only when it was marked dirty (a setting changed, <see cref="MarkDirty"/>) or when what it
-/// arranges from differs from last time: its own size, and each child's visibility, size and
-/// <see cref="UIElement.IgnoreLayout"/>. Checking that is a walk over the children with no allocation, so a screen that
-/// stands still costs a few comparisons a frame and no writes.
+/// The interface lays out at the end of each frame (<see cref="UISystem.UpdateLayout"/>), parents before
+/// children, and only when something an arrangement depends on changed since the last pass: an element's size, anchors,
+/// pivot or <see cref="UIElement.IgnoreLayout"/>, an element shown or hidden, a group's settings, the window's size. A
+/// screen that stands still costs one comparison a frame. Then a group arranges only when it was marked dirty (a setting
+/// changed, <see cref="MarkDirty"/>) or when what it arranges from differs from last time: its own size, and each
+/// child's visibility, size and <see cref="UIElement.IgnoreLayout"/>; neither step allocates.
 /// </remarks>
 public abstract class LayoutGroup : Component
 {
-    private readonly List<UIElement> _items = new();
+    private List<UIElement> _items = new();
     private int _itemsBuiltFor = -1;
     private int _signature;
     private bool _dirty = true;
@@ -43,9 +44,22 @@ public abstract class LayoutGroup : Component
     {
         _dirty = true;
         _itemsBuiltFor = -1;
+        World.Ui.NoteLayoutChange();
     }
 
     internal int SortDepth { get; set; }
+
+    /// <summary>A copy of this group for a duplicated element (<see cref="UIElement.Duplicate{T}"/>): same settings, own state.</summary>
+    internal LayoutGroup CopyForDuplicate()
+    {
+        var copy = (LayoutGroup)CopyDetached();
+        copy._items = new List<UIElement>();
+        copy._itemsBuiltFor = -1;
+        copy._element = null;
+        copy._dirty = true;
+        copy.ArrangeCount = 0;
+        return copy;
+    }
 
     /// <summary>The container this group arranges inside, or null when its object has no interface element.</summary>
     public UIElement? Element => _element is { IsDestroyed: false } ? _element : _element = GetComponent<UIElement>();
@@ -55,6 +69,7 @@ public abstract class LayoutGroup : Component
         if (EqualityComparer<T>.Default.Equals(field, value)) return;
         field = value;
         _dirty = true;
+        if (GameObject is not null) World.Ui.NoteLayoutChange();
     }
 
     /// <summary>Places <paramref name="items"/> inside a container of <paramref name="size"/> canvas units.</summary>
@@ -83,7 +98,11 @@ public abstract class LayoutGroup : Component
 
     protected override void OnDestroyed() => World.Ui.Unregister(this);
 
-    protected override void OnEnabled() => _dirty = true;
+    protected override void OnEnabled()
+    {
+        _dirty = true;
+        World.Ui.NoteLayoutChange();
+    }
 
     /// <summary>Arranges if anything it depends on changed; true when the container's own size changed.</summary>
     internal bool Refresh()
@@ -91,16 +110,20 @@ public abstract class LayoutGroup : Component
         var container = Element;
         if (container is null || !IsActiveAndEnabled || !GameObject.ActiveInHierarchy) return false;
         BuildItems();
-        var size = container.CanvasRect.Size;
+        var size = SizeOf(container);
         var signature = Signature(size);
         if (!_dirty && signature == _signature) return false;
         var before = container.Size;
         _dirty = false;
         Arrange(container, size, _items);
         ArrangeCount++;
-        _signature = Signature(container.CanvasRect.Size);
+        _signature = Signature(SizeOf(container));
         return container.Size != before;
     }
+
+    /// <summary>A container of its own size needs no walk up the parents to know it; a stretched one does.</summary>
+    private static Vector2 SizeOf(UIElement container) =>
+        container.AnchorMin == container.AnchorMax ? container.Size : container.CanvasRect.Size;
 
     private void BuildItems()
     {

@@ -9,25 +9,40 @@ public sealed partial class UISystem
     private readonly List<LayoutGroup> _groups = new();
     private readonly Comparison<LayoutGroup> _byDepth = static (a, b) => a.SortDepth.CompareTo(b.SortDepth);
     private bool _groupsSorted = true;
+    private System.Numerics.Vector2 _laidOutFor;
+    private long _layoutChanges = 1;
+    private long _laidOutAt;
+
+    /// <summary>Something a layout group may arrange from changed: the next <see cref="UpdateLayout"/> looks.</summary>
+    internal void NoteLayoutChange() => _layoutChanges++;
 
     internal void Register(LayoutGroup group)
     {
         if (_groups.Contains(group)) return;
         _groups.Add(group);
         _groupsSorted = false;
+        NoteLayoutChange();
     }
 
     internal void Unregister(LayoutGroup group) => _groups.Remove(group);
 
     /// <summary>
-    /// Arranges every layout group whose settings or children changed, parents first. The frame does this before it
-    /// handles the pointer and again once it has run, so rects read after a frame and the picture drawn from it agree
-    /// with what the frame showed and hid. A screen that must measure itself at once (to scroll to an element it just
+    /// Arranges every layout group whose settings or children changed, parents first; nothing at all when no element
+    /// changed since the last time. The frame does this once it has run, and before it handles the pointer (for a
+    /// window resized in between), so rects read after a frame and the picture drawn from it agree with what the
+    /// frame showed and hid. A screen that must measure itself at once (to scroll to an element it just
     /// built) calls it directly.
     /// </summary>
     public void UpdateLayout()
     {
-        if (_groups.Count == 0) return;
+        var screen = _world.Input.ScreenSize;
+        if (_laidOutAt == _layoutChanges && _laidOutFor == screen) return;
+        _laidOutFor = screen;
+        if (_groups.Count == 0)
+        {
+            _laidOutAt = _layoutChanges;
+            return;
+        }
         if (!_groupsSorted)
         {
             for (var i = 0; i < _groups.Count; i++) _groups[i].SortDepth = Depth(_groups[i].Transform);
@@ -38,7 +53,10 @@ public sealed partial class UISystem
         {
             var resized = false;
             for (var i = 0; i < _groups.Count; i++) resized |= _groups[i].Refresh();
-            if (!resized) return;
+            if (resized) continue;
+            // What the groups wrote themselves is laid out already.
+            _laidOutAt = _layoutChanges;
+            return;
         }
     }
 

@@ -131,7 +131,7 @@ public sealed partial class UISystem
         {
             var item = _drawList[i];
             var e = item.Element;
-            if (e.RaycastTarget && item.Alpha > 0.01f && item.Clip.Contains(screenPoint) && e.ContainsScreenPoint(screenPoint))
+            if (e.RaycastTarget && item.Alpha > 0.01f && item.Contains(screenPoint))
             {
                 clip = item.Clip;
                 return e;

@@ -47,7 +47,11 @@ public sealed partial class UISystem
         foreach (var canvas in _canvases)
         {
             if (!canvas.IsActiveAndEnabled) continue;
-            Collect(canvas.Transform, 1f, UIRect.Unbounded);
+            var size = canvas.Size;
+            var scale = canvas.ScaleFactor;
+            // The canvas is centred: leftover pixels from rounding go to the margins equally.
+            var frame = new CanvasFrame(scale, (_world.Input.ScreenSize - size * scale) * 0.5f);
+            Collect(canvas.Transform, 1f, UIRect.Unbounded, Vector2.Zero, size, frame);
         }
         _drawListFrame = _world.Time.FrameCount;
         return _drawList;
@@ -59,24 +63,38 @@ public sealed partial class UISystem
 
     public bool IsOverInterface(Vector2 screenPoint) => HitTest(screenPoint) is not null;
 
-    private void Collect(Transform t, float alpha, UIRect clip)
+    private readonly record struct CanvasFrame(float Scale, Vector2 Offset);
+
+    /// <summary>
+    /// Walks the tree once, working out each element's rect from its parent's on the way down (what
+    /// <see cref="UIElement.ScreenRect"/> would find by walking up from every element), so hit tests and the renderer
+    /// read rects from the list instead of computing them again.
+    /// </summary>
+    private void Collect(Transform t, float alpha, UIRect clip, Vector2 parentMin, Vector2 parentSize, CanvasFrame frame)
     {
         var go = t.GameObject;
         if (!go.ActiveInHierarchy) return;
         foreach (var c in go.Components)
         {
-            if (c is UIElement e && e.IsActiveAndEnabled)
-            {
-                alpha *= e.Alpha;
-                _drawList.Add(new UIDrawItem(e, alpha, clip));
-                if (e.ClipChildren) clip = clip.Intersect(UIRect.FromMinSize(e.ScreenRect));
-                break;
-            }
+            if (c is not UIElement e) continue;
+            (parentMin, parentSize) = e.RectIn(parentMin, parentSize);
+            if (!e.IsActiveAndEnabled) break;
+            alpha *= e.Alpha;
+            var screenMin = parentMin * frame.Scale + frame.Offset;
+            var screenSize = parentSize * frame.Scale;
+            _drawList.Add(new UIDrawItem(e, alpha, clip, screenMin, screenSize));
+            if (e.ClipChildren) clip = clip.Intersect(new UIRect(screenMin, screenMin + screenSize));
+            break;
         }
         var children = t.Children;
-        for (var i = 0; i < children.Count; i++) Collect(children[i], alpha, clip);
+        for (var i = 0; i < children.Count; i++) Collect(children[i], alpha, clip, parentMin, parentSize, frame);
     }
 }
 
 /// <param name="Clip">Screen pixels the element may draw in and be hit in; <see cref="UIRect.Unbounded"/> for anywhere.</param>
-public readonly record struct UIDrawItem(UIElement Element, float Alpha, UIRect Clip);
+/// <param name="ScreenMin">The element's screen rect when the list was collected (as <see cref="UIElement.ScreenRect"/>).</param>
+public readonly record struct UIDrawItem(UIElement Element, float Alpha, UIRect Clip, Vector2 ScreenMin, Vector2 ScreenSize)
+{
+    public bool Contains(Vector2 p) =>
+        Clip.Contains(p) && p.X >= ScreenMin.X && p.Y >= ScreenMin.Y && p.X <= ScreenMin.X + ScreenSize.X && p.Y <= ScreenMin.Y + ScreenSize.Y;
+}

@@ -146,11 +146,33 @@ public sealed class LayoutGroupTests
     }
 
     [Fact]
-    public void Layout_in_a_standing_screen_allocates_nothing()
+    public void A_duplicated_template_row_arranges_its_own_children()
+    {
+        var (world, canvas) = Screen();
+        var template = Box(canvas.Transform, Vector2.Zero, new Vector2(600, 100));
+        var row = template.GameObject.AddComponent<StackLayout>();
+        row.Direction = StackDirection.Horizontal;
+        row.Spacing = 20;
+        Add<Image>(template.Transform, "icon", new Vector2(80, 80));
+        Add<Image>(template.Transform, "name", new Vector2(300, 80));
+        var copy = template.Duplicate<Image>();
+        copy.GameObject.SetActive(true);
+        copy.Position = new Vector2(0, 500);
+        var copied = copy.Transform.GetChild(1).GameObject.GetComponent<Image>()!;
+        copied.Size = new Vector2(200, 80);
+        world.Frames(1);
+        Assert.NotSame(template.GetComponent<StackLayout>(), copy.GetComponent<StackLayout>());
+        Assert.Equal(new Vector2(100, 510), copied.CanvasRect.Min);
+        Assert.Equal(new Vector2(100, 10), template.Transform.GetChild(1).GameObject.GetComponent<Image>()!.CanvasRect.Min);
+    }
+
+    [Fact]
+    public void Layout_allocates_nothing_standing_or_arranging_again()
     {
         var (world, canvas) = Screen();
         var row = Box(canvas.Transform, Vector2.Zero, new Vector2(1000, 300));
-        row.GameObject.AddComponent<StackLayout>().Direction = StackDirection.Horizontal;
+        var stack = row.GameObject.AddComponent<StackLayout>();
+        stack.Direction = StackDirection.Horizontal;
         var grid = Box(canvas.Transform, new Vector2(0, 400), new Vector2(1000, 300)).GameObject.AddComponent<GridLayout>();
         for (var i = 0; i < 8; i++)
         {
@@ -160,6 +182,14 @@ public sealed class LayoutGroupTests
         world.Frames(3);
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < 100; i++) world.Ui.UpdateLayout();
+        // Arranging again (a child replaced, the window resized) allocates nothing either.
+        for (var i = 0; i < 100; i++)
+        {
+            stack.MarkDirty();
+            world.Input.ScreenSize = new Vector2(1080 + i % 2, 1920);
+            world.Ui.UpdateLayout();
+        }
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(stack.ArrangeCount > 100);
     }
 }
