@@ -12,7 +12,8 @@ namespace Brawnstack.Desktop.Interface;
 /// <summary>
 /// Draws the interface over the scene, back to front as the game's draw list orders it: boxes (images, buttons,
 /// text fields), model previews and text. The game decides what shows; this only turns the controls' settings
-/// into pixels.
+/// into pixels. Each item is cut to the clip rect the draw list gives it (a scroll view's window) with the GPU's
+/// scissor test, which costs nothing per pixel; an item wholly outside its clip is not drawn at all.
 /// </summary>
 public sealed class InterfaceRenderer : IDisposable
 {
@@ -27,6 +28,7 @@ public sealed class InterfaceRenderer : IDisposable
     private readonly Dictionary<UIElement, TextLayout> _layouts = new(ReferenceEqualityComparer.Instance);
     private readonly List<UIElement> _stale = new();
     private long _frame;
+    private UIRect _scissor = UIRect.Unbounded;
 
     public InterfaceRenderer(SceneRenderer scene, DebugLog log)
     {
@@ -49,10 +51,11 @@ public sealed class InterfaceRenderer : IDisposable
         var items = _collected = world.Ui.CollectDrawList();
         for (var i = 0; i < items.Count; i++)
         {
-            var (element, alpha) = items[i];
-            if (alpha <= 0.004f || element.IsDestroyed || element is not ModelPreview preview) continue;
-            var (_, size, _) = VisualRect(element);
-            if (size.X <= 0f || size.Y <= 0f) continue;
+            var item = items[i];
+            if (item.Alpha <= 0.004f || item.Element.IsDestroyed || item.Element is not ModelPreview preview) continue;
+            var clip = item.Clip;
+            var (min, size, _) = VisualRect(item);
+            if (size.X <= 0f || size.Y <= 0f || !clip.Overlaps(min, size)) continue;
             _previews.Render(preview, size, time);
         }
     }
@@ -71,10 +74,12 @@ public sealed class InterfaceRenderer : IDisposable
         var time = (float)world.Time.UnscaledTime;
         for (var i = 0; i < items.Count; i++)
         {
-            var (element, alpha) = items[i];
+            var item = items[i];
+            var (element, alpha, clip) = (item.Element, item.Alpha, item.Clip);
             if (alpha <= 0.004f || element.IsDestroyed) continue;
-            var (min, size, scale) = VisualRect(element);
-            if (size.X <= 0f || size.Y <= 0f) continue;
+            var (min, size, scale) = VisualRect(item);
+            if (size.X <= 0f || size.Y <= 0f || !clip.Overlaps(min, size)) continue;
+            Clip(clip);
             switch (element)
             {
                 case TextLabel label:
@@ -92,7 +97,25 @@ public sealed class InterfaceRenderer : IDisposable
                     break;
             }
         }
+        Clip(UIRect.Unbounded);
         if (_frame % 600 == 0) PruneLayouts();
+    }
+
+    /// <summary>Sets the scissor rect for what is drawn next; the batch so far is drawn under the old one first.</summary>
+    private void Clip(UIRect clip)
+    {
+        if (clip == _scissor) return;
+        _scissor = clip;
+        if (clip.IsUnbounded)
+        {
+            Raylib.EndScissorMode();
+            return;
+        }
+        var x = (int)MathF.Floor(MathF.Max(0f, clip.Min.X));
+        var y = (int)MathF.Floor(MathF.Max(0f, clip.Min.Y));
+        var right = (int)MathF.Ceiling(MathF.Min(clip.Max.X, Raylib.GetRenderWidth()));
+        var bottom = (int)MathF.Ceiling(MathF.Min(clip.Max.Y, Raylib.GetRenderHeight()));
+        Raylib.BeginScissorMode(x, y, Math.Max(0, right - x), Math.Max(0, bottom - y));
     }
 
     public void Dispose()
@@ -106,15 +129,16 @@ public sealed class InterfaceRenderer : IDisposable
     /// The element's screen rect after the visual scale of itself and every parent (tweens pulse them about their
     /// pivots, a held button shrinks a little with its label), and the scale from canvas units to these pixels.
     /// </summary>
-    private static (Vector2 Min, Vector2 Size, float Scale) VisualRect(UIElement element)
+    private static (Vector2 Min, Vector2 Size, float Scale) VisualRect(in UIDrawItem item)
     {
-        var (min, size) = element.ScreenRect;
+        var element = item.Element;
+        var (min, size) = (item.ScreenMin, item.ScreenSize);
         var scale = element.Canvas?.ScaleFactor ?? 1f;
         for (var t = element.Transform; t is not null; t = t.Parent)
         {
             var e = t.GameObject.GetComponent<UIElement>();
             if (e is null) continue;
-            var pressed = e is Button { IsPressed: true, Interactable: true };
+            var pressed = e is Pressable { IsPressed: true, Interactable: true };
             if (e.Scale == Vector2.One && !pressed) continue;
             var (eMin, eSize) = e.ScreenRect;
             if (e.Scale != Vector2.One)
@@ -142,14 +166,18 @@ public sealed class InterfaceRenderer : IDisposable
     /// </summary>
     private void DrawPreview(ModelPreview preview, Vector2 min, Vector2 size, float scale, float alpha, float time)
     {
+        // A preview rendered here draws into a texture of its own, which the window's scissor rect must not cut.
+        var clip = _scissor;
+        Clip(UIRect.Unbounded);
         var texture = _previews.Render(preview, size, time);
+        Clip(clip);
         if (texture != 0) DrawImage(preview, min, size, scale, alpha, texture);
     }
 
     private void DrawImage(Image image, Vector2 min, Vector2 size, float scale, float alpha, uint texture = 0)
     {
         var shade = 1f;
-        if (image is Button button)
+        if (image is Pressable button)
         {
             if (!button.Interactable) shade = button.DisabledDim;
             else if (button.IsPressed) shade = PressedShade;

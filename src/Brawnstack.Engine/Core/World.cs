@@ -12,7 +12,7 @@ namespace Brawnstack.Engine;
 /// One running game: its scene and the frame loop both hosts share. A frame runs, in this order: input, interface
 /// pointer handling, the frame-start hooks (services that deliver events on the main thread), first-frame hooks,
 /// frame hooks, routines, animators, tweens, after-frame hooks, cameras, end-of-frame routines, then the objects
-/// destroyed during the frame are removed.
+/// destroyed during the frame are removed and the interface's layout groups catch up with what the frame changed.
 /// </summary>
 public sealed class World
 {
@@ -122,6 +122,7 @@ public sealed class World
         Cameras.Step(Time.DeltaTime);
         Routines.Step(endOfFrame: true);
         Scene.FlushDestroyed();
+        Ui.UpdateLayout();
     }
 
     public void Pause(bool paused)

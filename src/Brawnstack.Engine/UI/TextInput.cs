@@ -31,7 +31,7 @@ public sealed class TextInput : Image
 
     // A field that hides or goes away gives up the keyboard at once, so keys are the game's again before the next
     // frame is even fed (Space would otherwise stay a typed space until the next press somewhere).
-    protected override void OnDisabled() => World.Ui.Unfocus(this);
+    protected override void OnHidden() => World.Ui.Unfocus(this);
 
     protected override void OnDestroyed() => World.Ui.Unfocus(this);
 

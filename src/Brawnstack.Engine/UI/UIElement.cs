@@ -10,11 +10,19 @@ namespace Brawnstack.Engine.UI;
 /// </summary>
 public abstract class UIElement : Component
 {
-    public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
-    public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
-    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
+    private Vector2 _anchorMin = new(0.5f, 0.5f);
+    private Vector2 _anchorMax = new(0.5f, 0.5f);
+    private Vector2 _pivot = new(0.5f, 0.5f);
+    private Vector2 _size = new(100, 100);
+    private bool _ignoreLayout;
+
+    // What a layout group arranges from tells the interface when it changes, so a standing screen costs its layout
+    // nothing; the position does not (a group's own position moves none of its children within it).
+    public Vector2 AnchorMin { get => _anchorMin; set => Set(ref _anchorMin, value); }
+    public Vector2 AnchorMax { get => _anchorMax; set => Set(ref _anchorMax, value); }
+    public Vector2 Pivot { get => _pivot; set => Set(ref _pivot, value); }
     public Vector2 Position { get; set; }
-    public Vector2 Size { get; set; } = new(100, 100);
+    public Vector2 Size { get => _size; set => Set(ref _size, value); }
 
     /// <summary>Visual scale about the pivot (tweens pulse it); does not change layout or hit area.</summary>
     public Vector2 Scale { get; set; } = Vector2.One;
@@ -24,6 +32,24 @@ public abstract class UIElement : Component
 
     /// <summary>Takes the pointer: a press here is "over the interface" and does not reach the game.</summary>
     public bool RaycastTarget { get; set; } = true;
+
+    /// <summary>
+    /// The children draw and take the pointer only inside this element's rect (a scroll view's window onto its list).
+    /// The element itself is not cut; clips of nested elements intersect.
+    /// </summary>
+    public bool ClipChildren { get; set; }
+
+    /// <summary>A layout group of the parent leaves this element where it is and gives it no place in the run.</summary>
+    public bool IgnoreLayout
+    {
+        get => _ignoreLayout;
+        set
+        {
+            if (_ignoreLayout == value) return;
+            _ignoreLayout = value;
+            NoteLayoutChange();
+        }
+    }
 
     public void Anchor(Vector2 min, Vector2 max, Vector2 pivot)
     {
@@ -68,11 +94,17 @@ public abstract class UIElement : Component
                 parentMin = Vector2.Zero;
                 parentSize = Canvas?.Size ?? Canvas.ReferenceResolution;
             }
-            var span = (AnchorMax - AnchorMin) * parentSize;
-            var size = span + Size;
-            var pivotPoint = parentMin + AnchorMin * parentSize + span * Pivot + Position;
-            return (pivotPoint - Pivot * size, size);
+            return RectIn(parentMin, parentSize);
         }
+    }
+
+    /// <summary>This element's rect, in the parent's units, inside a parent rect at <paramref name="parentMin"/>.</summary>
+    internal (Vector2 Min, Vector2 Size) RectIn(Vector2 parentMin, Vector2 parentSize)
+    {
+        var span = (_anchorMax - _anchorMin) * parentSize;
+        var size = span + _size;
+        var pivotPoint = parentMin + _anchorMin * parentSize + span * _pivot + Position;
+        return (pivotPoint - _pivot * size, size);
     }
 
     /// <summary>The element's rectangle in screen pixels.</summary>
@@ -88,6 +120,14 @@ public abstract class UIElement : Component
             var offset = (screenSize - canvasSize * f) * 0.5f;
             return (min * f + offset, size * f);
         }
+    }
+
+    /// <summary>The nearest parent element (or this one) of type <typeparamref name="T"/>, or null.</summary>
+    public T? FindInParents<T>() where T : UIElement
+    {
+        for (var t = Transform; t is not null; t = t.Parent)
+            if (t.GameObject.GetComponent<T>() is { } found) return found;
+        return null;
     }
 
     public bool ContainsScreenPoint(Vector2 p)
@@ -111,7 +151,7 @@ public abstract class UIElement : Component
 
     /// <summary>
     /// A look-alike copy under the same parent, hidden: this element and the interface elements of its children, with
-    /// the same rects and styles, on fresh objects.
+    /// the same rects and styles, and their layout groups, on fresh objects.
     /// </summary>
     public T Duplicate<T>() where T : UIElement
     {
@@ -126,12 +166,45 @@ public abstract class UIElement : Component
         var copy = (UIElement)CopyDetached();
         copy.ResetForCopy();
         go.AddComponent(copy);
+        // A row or grid inside a template keeps arranging its children in the copy.
+        foreach (var c in GameObject.Components)
+            if (c is LayoutGroup group) go.AddComponent(group.CopyForDuplicate());
         foreach (var child in Transform.Children)
         {
             var element = child.GameObject.GetComponent<UIElement>();
             if (element is not null) element.CopyTree(go.Transform).GameObject.SetActive(child.GameObject.ActiveSelf);
         }
         return copy;
+    }
+
+    // Showing or hiding an element can move its neighbours in a row; subclasses hear of it through OnShown / OnHidden.
+    protected sealed override void OnEnabled()
+    {
+        NoteLayoutChange();
+        OnShown();
+    }
+
+    protected sealed override void OnDisabled()
+    {
+        NoteLayoutChange();
+        OnHidden();
+    }
+
+    protected virtual void OnShown() { }
+
+    protected virtual void OnHidden() { }
+
+    private void Set(ref Vector2 field, Vector2 value)
+    {
+        if (field == value) return;
+        field = value;
+        NoteLayoutChange();
+    }
+
+    // Before the element is on an object nothing is laid out from it yet; being added tells the interface anyway.
+    private void NoteLayoutChange()
+    {
+        if (GameObject is { } go) go.Scene.World.Ui.NoteLayoutChange();
     }
 
     /// <summary>Copies plain settings; subclasses drop what must not be shared (click lists, focus).</summary>

@@ -7,10 +7,13 @@ namespace Brawnstack.Content.UI;
 /// <summary>The advertising pieces of the interface: the interstitial timer, ad-break marks, the banner strip and the ad screens.</summary>
 public static class AdScreensBuilder
 {
-    /// <summary>A small ring under the top bar that fills toward the next interstitial.</summary>
-    public static void AdTimer(Transform parent, SDKManager ads)
+    /// <summary>
+    /// A small ring in the middle of the top bar's row that fills toward the next interstitial, and the "soon" line
+    /// under the row (outside the row's layout) for the last seconds.
+    /// </summary>
+    public static void AdTimer(Transform row, SDKManager ads, float rowHeight)
     {
-        var back = UiKit.Add<Image>(parent, "Ad Timer").At(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 70), new Vector2(92, 92));
+        var back = UiKit.Add<Image>(row, "Ad Timer").Sized(new Vector2(92, 92));
         back.Round = true;
         back.Color = Palette.Panel;
         back.RaycastTarget = false;
@@ -19,8 +22,9 @@ public static class AdScreensBuilder
         UiKit.Label(back.Transform, "Ad Timer Label", "AD", 30).Fill();
         ads.AdTimerSlider = fill;
 
-        var counter = UiKit.Label(parent, "Ad Break Counter", "Ad break soon", 36, Palette.TextDim)
-            .At(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 168), new Vector2(420, 50));
+        var counter = UiKit.Label(row, "Ad Break Counter", "Ad break soon", 36, Palette.TextDim)
+            .At(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, rowHeight - 2), new Vector2(420, 50));
+        counter.IgnoreLayout = true;
         counter.GameObject.SetActive(false);
         ads.AdBreakCounter = counter.GameObject;
     }

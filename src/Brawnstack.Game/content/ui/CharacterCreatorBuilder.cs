@@ -15,21 +15,23 @@ public static class CharacterCreatorBuilder
             .At(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -60), new Vector2(980, 820));
         var creator = card.GameObject.AddComponent<CharacterCreator>();
 
-        UiKit.Label(card.Transform, "Title", "Create your lifter", 78)
-            .At(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 50), new Vector2(900, 100));
+        // One column, evenly spaced: the title, the name, the two bodies side by side, the start button.
+        card.Stack(StackDirection.Vertical, 50, new Padding(60, 50, 60, 70));
+        UiKit.Label(card.Transform, "Title", "Create your lifter", 78).Sized(new Vector2(900, 100));
 
-        creator.UsernameField = UiKit.Field(card.Transform, "Name Field", "Your name")
-            .At(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 190), new Vector2(860, 130));
+        creator.UsernameField = UiKit.Field(card.Transform, "Name Field", "Your name").Sized(new Vector2(860, 130));
 
-        creator.BoyButton = UiKit.Button(card.Transform, "Boy Button", "Boy", Palette.Blue, Palette.BlueDark, () => creator.ChangeGender(0))
-            .At(new Vector2(0.5f, 0), new Vector2(1, 0), new Vector2(-20, 370), new Vector2(410, 150));
-        creator.GirlButton = UiKit.Button(card.Transform, "Girl Button", "Girl", Palette.Pink, Palette.PinkDark, () => creator.ChangeGender(1))
-            .At(new Vector2(0.5f, 0), new Vector2(0, 0), new Vector2(20, 370), new Vector2(410, 150));
+        var bodies = UiKit.Group(card.Transform, "Body Buttons").Sized(new Vector2(860, 150));
+        bodies.Stack(StackDirection.Horizontal, 40);
+        creator.BoyButton = UiKit.Button(bodies.Transform, "Boy Button", "Boy", Palette.Blue, Palette.BlueDark, () => creator.ChangeGender(0))
+            .Sized(new Vector2(410, 150));
+        creator.GirlButton = UiKit.Button(bodies.Transform, "Girl Button", "Girl", Palette.Pink, Palette.PinkDark, () => creator.ChangeGender(1))
+            .Sized(new Vector2(410, 150));
         creator.BoyButton.OutlineColor = Palette.Text;
         creator.GirlButton.OutlineColor = Palette.Text;
 
         UiKit.Button(card.Transform, "Start Button", "Start lifting!", Palette.Green, Palette.GreenDark, creator.Accept, 70)
-            .At(new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 580), new Vector2(860, 170));
+            .Sized(new Vector2(860, 170));
 
         card.GameObject.SetActive(false);
         return creator;

@@ -50,28 +50,47 @@ public static class InterfaceBuilder
         return manager;
     }
 
+    /// <summary>Canvas units from the top edge to the top bar's row, and the row's height.</summary>
+    private const float TopBarTop = 60f;
+    private const float TopBarHeight = 110f;
+
+    /// <summary>
+    /// One row across the top: the money counter at the left end, the muscle counter at the right end, and the ad
+    /// timer (when ads run) in the middle; a wider window spreads them apart.
+    /// </summary>
     private static void TopBar(Transform canvas, UIManager manager, SDKManager? ads)
     {
         var bar = UiKit.Group(canvas, "Top Bar");
+        bar.Anchor(new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0));
+        bar.Position = new Vector2(0, TopBarTop);
+        bar.Size = new Vector2(0, TopBarHeight);
+        bar.Stack(StackDirection.Horizontal, 0, new Padding(30, 0), LayoutAlign.SpaceBetween);
         manager.TopBar = bar.GameObject;
 
-        var money = UiKit.Panel(bar.Transform, "Money Counter", Palette.Panel, 55)
-            .At(new Vector2(0, 0), new Vector2(0, 0), new Vector2(30, 60), new Vector2(420, 110));
-        manager.moneyIcon = UiKit.Icon(money.Transform, "Money Icon", IconTextures.Coin, 96)
-            .At(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(8, 0), new Vector2(96, 96));
-        manager.MoneyText = UiKit.Label(money.Transform, "Money Text", "0", 66)
-            .At(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(116, 0), new Vector2(290, 100));
-        manager.MoneyText.Align = TextAlign.Left;
+        var money = Counter(bar.Transform, "Money Counter");
+        manager.moneyIcon = UiKit.Icon(money.Transform, "Money Icon", IconTextures.Coin, 96);
+        manager.MoneyText = CounterText(money.Transform, "Money Text");
 
-        var muscle = UiKit.Panel(bar.Transform, "Muscle Counter", Palette.Panel, 55)
-            .At(new Vector2(1, 0), new Vector2(1, 0), new Vector2(-30, 60), new Vector2(420, 110));
-        UiKit.Badge(muscle.Transform, "Muscle Icon", IconTextures.Muscle, Palette.Muscle, Palette.MuscleDark, 96)
-            .At(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(8, 0), new Vector2(96, 96));
-        manager.MuscleText = UiKit.Label(muscle.Transform, "Muscle Text", "0", 66)
-            .At(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(116, 0), new Vector2(290, 100));
-        manager.MuscleText.Align = TextAlign.Left;
+        if (ads is not null) AdScreensBuilder.AdTimer(bar.Transform, ads, TopBarHeight);
 
-        if (ads is not null) AdScreensBuilder.AdTimer(bar.Transform, ads);
+        var muscle = Counter(bar.Transform, "Muscle Counter");
+        UiKit.Badge(muscle.Transform, "Muscle Icon", IconTextures.Muscle, Palette.Muscle, Palette.MuscleDark, 96);
+        manager.MuscleText = CounterText(muscle.Transform, "Muscle Text");
+    }
+
+    /// <summary>A counter's panel: its picture then its number, in a row.</summary>
+    private static Image Counter(Transform bar, string name)
+    {
+        var panel = UiKit.Panel(bar, name, Palette.Panel, 55).Sized(new Vector2(420, TopBarHeight));
+        panel.Stack(StackDirection.Horizontal, 12, new Padding(8, 0, 0, 0));
+        return panel;
+    }
+
+    private static TextLabel CounterText(Transform counter, string name)
+    {
+        var label = UiKit.Label(counter, name, "0", 66).Sized(new Vector2(290, 100));
+        label.Align = TextAlign.Left;
+        return label;
     }
 
     /// <summary>Canvas units of the height markers' lines, which end short of the character's name.</summary>
@@ -110,11 +129,16 @@ public static class InterfaceBuilder
         return (line, label);
     }
 
+    /// <summary>
+    /// The column of mode buttons down the left side, below the top bar. A button that is not shown yet gives up its
+    /// place, so the ones shown always start at the top.
+    /// </summary>
     private static void EntryButtons(Transform canvas, UIManager manager)
     {
-        var battle = UiKit.Button(canvas, "Battle Button", "VS", Palette.Muscle, Palette.MuscleDark, manager.OpenVersusScreen, 76)
-            .At(new Vector2(0, 0), new Vector2(0, 0), new Vector2(36, 330), new Vector2(190, 190));
-        battle.CornerRadius = 48;
+        var column = UiKit.Box(canvas, "Entry Buttons", Vector2.Zero, Vector2.Zero, new Vector2(36, 330), new Vector2(EntryButtonSize, 2 * EntryButtonSize + 40));
+        column.Stack(StackDirection.Vertical, 40);
+
+        var battle = EntryButton(column.Transform, "Battle Button", "VS", Palette.Muscle, Palette.MuscleDark, manager.OpenVersusScreen, 76);
         var lockBar = UiKit.Panel(battle.Transform, "Lock Bar", Palette.Outline.WithAlpha(0.85f), 48);
         lockBar.Fill();
         lockBar.RaycastTarget = false;
@@ -125,30 +149,50 @@ public static class InterfaceBuilder
         battleLock.LockLevelText = lockText;
         manager.BattleButton = battleLock;
 
-        var paint = UiKit.Button(canvas, "Paint Button", "Paint", Palette.Pink, Palette.PinkDark, manager.SwitchToPaint, 54)
-            .At(new Vector2(0, 0), new Vector2(0, 0), new Vector2(36, 560), new Vector2(190, 190));
-        paint.CornerRadius = 48;
+        var paint = EntryButton(column.Transform, "Paint Button", "Paint", Palette.Pink, Palette.PinkDark, manager.SwitchToPaint, 54);
         manager.PaintButton = paint;
         manager.IngameButtons.Add(battle);
         manager.IngameButtons.Add(paint);
     }
 
+    private const float EntryButtonSize = 190f;
+
+    private static Button EntryButton(Transform column, string name, string text, Engine.Rendering.Color face, Engine.Rendering.Color edge, Action onClick, float textSize)
+    {
+        var button = UiKit.Button(column, name, text, face, edge, onClick, textSize).Sized(new Vector2(EntryButtonSize));
+        button.CornerRadius = 48;
+        return button;
+    }
+
     /// <summary>Where the item cards end, in canvas units up from the bottom edge (negative: the canvas y runs down).</summary>
     private const float CardsBottom = -BannerReserve - 16;
     private static readonly Vector2 SellButtonSize = new(560, 160);
+    private const float CardGap = 22f;
+    private const float SellGap = 30f;
 
+    /// <summary>
+    /// A column at the bottom above the banner strip: the sell button over the row of the three item cards (the held
+    /// weight, then the next two to buy). A card with nothing to show keeps its place, so the held weight's card never
+    /// moves when the last weights are bought.
+    /// </summary>
     private static void BottomBar(Transform canvas, UIManager manager, SDKManager? ads)
     {
-        var bottom = CardsBottom;
-        var gap = ItemPanelBuilder.CardSize.X + 22;
-        manager.currentItemUI = ItemPanelBuilder.Current(canvas, new Vector2(0.5f, 1), new Vector2(-gap, bottom));
-        manager.nextItemUI = ItemPanelBuilder.Next(canvas, "Next Item", new Vector2(0.5f, 1), new Vector2(0, bottom));
-        manager.secondNextItemUI = ItemPanelBuilder.Next(canvas, "Second Next Item", new Vector2(0.5f, 1), new Vector2(gap, bottom));
+        var card = ItemPanelBuilder.CardSize;
+        var row = new Vector2(3 * card.X + 2 * CardGap, card.Y);
+        var column = UiKit.Box(canvas, "Bottom Bar", new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, CardsBottom),
+            new Vector2(row.X, SellButtonSize.Y + SellGap + row.Y));
+        column.Stack(StackDirection.Vertical, SellGap);
 
-        manager.SellButtonUI = UiKit.Button(canvas, "Sell Button", "Sell", Palette.Green, Palette.GreenDark, manager.SellButton, 80)
-            .At(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, bottom - ItemPanelBuilder.CardSize.Y - 30), SellButtonSize);
+        manager.SellButtonUI = UiKit.Button(column.Transform, "Sell Button", "Sell", Palette.Green, Palette.GreenDark, manager.SellButton, 80)
+            .Sized(SellButtonSize);
         manager.SellButtonUI.CornerRadius = 56;
         if (ads is not null) ads.AdBreakButtons.Add(manager.SellButtonUI);
+
+        var cards = UiKit.Box(column.Transform, "Item Cards", Vector2.Zero, Vector2.Zero, Vector2.Zero, row);
+        cards.Stack(StackDirection.Horizontal, CardGap).ReserveHidden = true;
+        manager.currentItemUI = ItemPanelBuilder.Current(cards.Transform);
+        manager.nextItemUI = ItemPanelBuilder.Next(cards.Transform, "Next Item");
+        manager.secondNextItemUI = ItemPanelBuilder.Next(cards.Transform, "Second Next Item");
     }
 
     /// <summary>
@@ -161,7 +205,7 @@ public static class InterfaceBuilder
         var toast = canvas.GameObject.AddComponent<Toast>();
         var panel = UiKit.Panel(canvas.Transform, "Toast", Palette.Outline.WithAlpha(0.92f), 44)
             .At(new Vector2(0.5f, 1), new Vector2(0.5f, 1),
-                new Vector2(0, CardsBottom - ItemPanelBuilder.CardSize.Y - 30 - SellButtonSize.Y - 36), new Vector2(900, 130));
+                new Vector2(0, CardsBottom - ItemPanelBuilder.CardSize.Y - SellGap - SellButtonSize.Y - 36), new Vector2(900, 130));
         panel.OutlineColor = Palette.Gold;
         panel.OutlineWidth = 5;
         panel.RaycastTarget = false;

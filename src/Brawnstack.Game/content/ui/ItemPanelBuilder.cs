@@ -4,7 +4,11 @@ using Brawnstack.Engine.UI;
 
 namespace Brawnstack.Content.UI;
 
-/// <summary>The three cards of the bottom bar: the held weight with its lift ring, and the next two to buy.</summary>
+/// <summary>
+/// The three cards of the bottom bar: the held weight with its lift ring, and the next two to buy. A card is built
+/// with its size only; the bottom bar's row places it. Inside, the picture, ring and rows overlap by design, so they
+/// keep their own places.
+/// </summary>
 public static class ItemPanelBuilder
 {
     public static readonly Vector2 CardSize = new(330, 430);
@@ -13,9 +17,9 @@ public static class ItemPanelBuilder
     /// <summary>How far the card pictures turn either side of their authored view.</summary>
     public const float PreviewSwingDegrees = 20f;
 
-    public static CurrentItemUI Current(Transform parent, Vector2 anchor, Vector2 position)
+    public static CurrentItemUI Current(Transform row)
     {
-        var card = Card(parent, "Current Item", Palette.PanelLight, anchor, position);
+        var card = Card(row, "Current Item", Palette.PanelLight);
         var ui = card.GameObject.AddComponent<CurrentItemUI>();
         ui.Panel = card;
 
@@ -28,9 +32,9 @@ public static class ItemPanelBuilder
         return ui;
     }
 
-    public static NextItemUI Next(Transform parent, string name, Vector2 anchor, Vector2 position)
+    public static NextItemUI Next(Transform row, string name)
     {
-        var card = Card(parent, name, Palette.Panel, anchor, position);
+        var card = Card(row, name, Palette.Panel);
         var ui = card.GameObject.AddComponent<NextItemUI>();
         ui.itemName = Title(card.Transform, name + " Name");
         ui.Preview = Preview(card.Transform, new Vector2(0, 78), new Vector2(240, 166));
@@ -61,9 +65,11 @@ public static class ItemPanelBuilder
         return ui;
     }
 
-    private static Image Card(Transform parent, string name, Engine.Rendering.Color color, Vector2 anchor, Vector2 position)
+    private static Image Card(Transform row, string name, Engine.Rendering.Color color)
     {
-        var card = UiKit.Panel(parent, name, color, 44).At(anchor, new Vector2(0.5f, 1), position, CardSize);
+        var card = UiKit.Panel(row, name, color, 44).Sized(CardSize);
+        // The lift pop grows the card from its bottom edge, standing on the bar.
+        card.Pivot = new Vector2(0.5f, 1);
         card.OutlineColor = Palette.Outline.WithAlpha(0.6f);
         card.OutlineWidth = 4;
         return card;

@@ -140,6 +140,36 @@ public static class UiKit
         return go.AddComponent<T>();
     }
 
+    /// <summary>
+    /// Makes <paramref name="container"/> lay its children out in a row or a column, in the order they are added: the
+    /// layout group then owns their places, so pieces are built with a size and no position.
+    /// </summary>
+    public static StackLayout Stack(this UIElement container, StackDirection direction, float spacing, Padding padding = default,
+        LayoutAlign align = LayoutAlign.Start, LayoutAlign cross = LayoutAlign.Center)
+    {
+        var stack = container.GameObject.AddComponent<StackLayout>();
+        stack.Direction = direction;
+        stack.Spacing = spacing;
+        stack.Padding = padding;
+        stack.Align = align;
+        stack.CrossAlign = cross;
+        return stack;
+    }
+
+    /// <summary>A clear container that does not take the pointer, placed like any element and holding a row or column.</summary>
+    public static Image Box(Transform parent, string name, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size)
+    {
+        var box = Group(parent, name);
+        return box.At(anchor, pivot, position, size);
+    }
+
+    /// <summary>Gives an element its size only; the layout group of its parent places it.</summary>
+    public static T Sized<T>(this T element, Vector2 size) where T : UIElement
+    {
+        element.Size = size;
+        return element;
+    }
+
     /// <summary>Places an element by anchor point, pivot, offset and size in one call.</summary>
     public static T At<T>(this T element, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size) where T : UIElement
     {

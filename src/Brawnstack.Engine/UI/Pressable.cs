@@ -1,0 +1,29 @@
+namespace Brawnstack.Engine.UI;
+
+/// <summary>
+/// An image that a press clicks: the press begins and ends over it, and is not taken over by a drag (a scroll view
+/// that starts scrolling lets go of the press it began on). While not interactable the press is refused instead.
+/// </summary>
+public abstract class Pressable : Image
+{
+    public bool Interactable { get; set; } = true;
+
+    /// <summary>True while a finger that began on it is still down (and has not turned into a drag).</summary>
+    public bool IsPressed { get; internal set; }
+
+    /// <summary>Tint multiplied in while not interactable.</summary>
+    public float DisabledDim { get; set; } = 0.55f;
+
+    internal void Click()
+    {
+        if (!IsActiveAndEnabled) return;
+        if (Interactable) OnPressed();
+        else OnRefusedPress();
+    }
+
+    protected abstract void OnPressed();
+
+    protected virtual void OnRefusedPress() { }
+
+    protected override void ResetForCopy() => IsPressed = false;
+}

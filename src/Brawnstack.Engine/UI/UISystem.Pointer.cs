@@ -1,0 +1,143 @@
+using System.Numerics;
+using Brawnstack.Engine.Input;
+
+namespace Brawnstack.Engine.UI;
+
+public sealed partial class UISystem
+{
+    /// <summary>What one finger holds from the frame it began until it lifts.</summary>
+    private struct Capture
+    {
+        public Pressable? Pressed;
+        public UIRect PressedClip;
+        public Slider? Slider;
+        public ScrollView? Scroll;
+        public Vector2 Start;
+        public bool Dragging;
+    }
+
+    private readonly Dictionary<int, Capture> _captures = new();
+
+    /// <summary>
+    /// Screen pixels a finger may wander before its press becomes a drag (a scroll view takes it and the button it
+    /// began on is not clicked): a few pixels, more on a denser screen, so a tap with a shaky hand still clicks.
+    /// </summary>
+    public float DragDistancePixels => MathF.Max(6f, _world.Input.Dpi / 16f);
+
+    internal void ProcessPointer(InputState input)
+    {
+        UpdateLayout();
+        CollectDrawList();
+        var seconds = _world.Time.UnscaledDeltaTime;
+        foreach (var touch in input.Touches)
+        {
+            switch (touch.Phase)
+            {
+                case TouchPhase.Began: Begin(touch); break;
+                case TouchPhase.Moved or TouchPhase.Stationary: Move(touch, seconds); break;
+                default: End(touch); break;
+            }
+        }
+
+        if (input.WheelDelta != 0f) HitTest(input.MousePosition)?.FindInParents<ScrollView>()?.Wheel(input.WheelDelta);
+
+        if (_focused is not null)
+        {
+            if (!_focused.IsActiveAndEnabled) Unfocus(_focused);
+            else
+            {
+                var backspace = input.WasKeyPressed(Key.Backspace);
+                if (input.TypedText.Length > 0 || backspace) _focused.Type(input.TypedText, backspace);
+                if (input.WasKeyPressed(Key.Enter)) Unfocus(_focused);
+            }
+        }
+    }
+
+    private void Begin(Touch touch)
+    {
+        var hit = HitTest(touch.Position, out var clip);
+        var capture = new Capture { Start = touch.Position };
+        var slider = hit?.FindInParents<Slider>();
+        if (slider is { Interactable: true })
+        {
+            // A slider takes the finger whole: a drag along it moves the value, never the list it sits in.
+            capture.Slider = slider;
+            slider.IsDragged = true;
+            slider.PointerAt(touch.Position);
+        }
+        else
+        {
+            // A pressable that is not interactable still takes the press: its release is refused, not clicked.
+            if (hit is Pressable pressable)
+            {
+                pressable.IsPressed = true;
+                capture.Pressed = pressable;
+                capture.PressedClip = clip;
+            }
+            capture.Scroll = hit?.FindInParents<ScrollView>();
+        }
+        _captures[touch.FingerId] = capture;
+
+        var field = hit as TextInput;
+        if (field == _focused) return;
+        if (_focused is not null) _focused.IsFocused = false;
+        _focused = field;
+        if (_focused is not null) _focused.IsFocused = true;
+    }
+
+    private void Move(Touch touch, float seconds)
+    {
+        if (!_captures.TryGetValue(touch.FingerId, out var capture)) return;
+        if (capture.Slider is { } slider)
+        {
+            if (touch.Phase == TouchPhase.Moved) slider.PointerAt(touch.Position);
+            return;
+        }
+        if (capture.Scroll is not { } scroll) return;
+        if (capture.Dragging)
+        {
+            scroll.DragBy(touch.DeltaPosition, seconds);
+            return;
+        }
+        if (Vector2.Distance(touch.Position, capture.Start) <= DragDistancePixels) return;
+        capture.Dragging = true;
+        if (capture.Pressed is { } pressed) pressed.IsPressed = false;
+        capture.Pressed = null;
+        scroll.BeginDrag();
+        // The way moved before the drag was recognised is made up at once, so the content stays under the finger.
+        scroll.DragBy(touch.Position - capture.Start, 0f);
+        _captures[touch.FingerId] = capture;
+    }
+
+    private void End(Touch touch)
+    {
+        if (!_captures.Remove(touch.FingerId, out var capture)) return;
+        if (capture.Slider is { } slider)
+        {
+            if (touch.Phase == TouchPhase.Ended) slider.PointerAt(touch.Position);
+            slider.IsDragged = false;
+        }
+        if (capture.Dragging) capture.Scroll?.EndDrag();
+        if (capture.Pressed is not { } pressed) return;
+        pressed.IsPressed = false;
+        if (touch.Phase == TouchPhase.Ended && capture.PressedClip.Contains(touch.Position) && pressed.ContainsScreenPoint(touch.Position))
+            pressed.Click();
+    }
+
+    private UIElement? HitTest(Vector2 screenPoint, out UIRect clip)
+    {
+        if (_drawListFrame != _world.Time.FrameCount) CollectDrawList();
+        for (var i = _drawList.Count - 1; i >= 0; i--)
+        {
+            var item = _drawList[i];
+            var e = item.Element;
+            if (e.RaycastTarget && item.Alpha > 0.01f && item.Contains(screenPoint))
+            {
+                clip = item.Clip;
+                return e;
+            }
+        }
+        clip = UIRect.Unbounded;
+        return null;
+    }
+}
