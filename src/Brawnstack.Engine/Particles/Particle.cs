@@ -1,0 +1,17 @@
+using System.Numerics;
+
+namespace Brawnstack.Engine.Particles;
+
+/// <summary>One living particle, in its emitter's local space.</summary>
+public struct Particle
+{
+    public Vector3 Position;
+    public Vector3 Velocity;
+    public float Age;
+    public float Lifetime;
+    /// <summary>Size at birth; the emitter's size curve scales it over the particle's life.</summary>
+    public float StartSize;
+
+    /// <summary>0 at birth, 1 at death.</summary>
+    public readonly float NormalizedAge => Lifetime > 0f ? Math.Clamp(Age / Lifetime, 0f, 1f) : 1f;
+}
