@@ -24,6 +24,9 @@ public sealed class Routine
     }
 
     public Component Owner { get; }
+
+    /// <summary>The name a delayed call is known by (<see cref="Component.CallLater(string, Action, float)"/>); null otherwise.</summary>
+    public string? Name { get; internal set; }
     public bool IsRunning { get; private set; } = true;
     internal bool AtEndOfFrame { get; private set; }
 

@@ -34,6 +34,26 @@ public sealed class RoutineRunner
             if (_routines[i].Owner == owner) _routines[i].Stop();
     }
 
+    /// <summary>Stops the routines of <paramref name="owner"/> called <paramref name="name"/>.</summary>
+    public void StopNamed(Component owner, string name)
+    {
+        for (var i = 0; i < _routines.Count; i++)
+        {
+            var r = _routines[i];
+            if (r.Owner == owner && r.IsRunning && string.Equals(r.Name, name, StringComparison.Ordinal)) r.Stop();
+        }
+    }
+
+    public bool IsRunning(Component owner, string name)
+    {
+        for (var i = 0; i < _routines.Count; i++)
+        {
+            var r = _routines[i];
+            if (r.Owner == owner && r.IsRunning && string.Equals(r.Name, name, StringComparison.Ordinal)) return true;
+        }
+        return false;
+    }
+
     internal void Step(bool endOfFrame)
     {
         var time = _world.Time;

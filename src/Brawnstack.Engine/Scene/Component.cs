@@ -76,6 +76,25 @@ public abstract class Component
     /// <summary>Calls <paramref name="action"/> once after <paramref name="seconds"/> of scaled time.</summary>
     public Routine CallLater(Action action, float seconds) => StartRoutine(Delayed(action, seconds));
 
+    /// <summary>
+    /// Calls <paramref name="action"/> once after <paramref name="seconds"/> of scaled time, as a call known by
+    /// <paramref name="name"/> (usually the operation's own, <c>nameof(ShowButton)</c>): <see cref="CancelCalls"/> and
+    /// <see cref="IsCallPending"/> find it by that name. Several calls may share a name; each runs. Like any routine
+    /// of the component it stops when the object hides or is destroyed.
+    /// </summary>
+    public Routine CallLater(string name, Action action, float seconds)
+    {
+        var routine = CallLater(action, seconds);
+        routine.Name = name;
+        return routine;
+    }
+
+    /// <summary>Cancels every pending call of this component named <paramref name="name"/>.</summary>
+    public void CancelCalls(string name) => World.Routines.StopNamed(this, name);
+
+    /// <summary>A call of this component named <paramref name="name"/> is still waiting to run.</summary>
+    public bool IsCallPending(string name) => World.Routines.IsRunning(this, name);
+
     private static IEnumerator Delayed(Action action, float seconds)
     {
         yield return new WaitSeconds(seconds);
