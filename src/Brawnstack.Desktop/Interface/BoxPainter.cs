@@ -9,11 +9,11 @@ namespace Brawnstack.Desktop.Interface;
 /// <summary>Draws interface boxes with the distance-field shader, one quad a box (plain rectangles take raylib's path).</summary>
 public sealed class BoxPainter : IDisposable
 {
-    private const int Round = 1, Textured = 2, Shadow = 4, Fill = 8;
+    private const int Round = 1, Textured = 2, Glow = 4, Fill = 8, Kinds = 16;
 
     private readonly DebugLog _log;
-    // Built when a box first needs them: most screens use only a few of the sixteen.
-    private readonly BoxProgram?[] _programs = new BoxProgram?[16];
+    // Built when a box first needs them: most screens use only a few of the sixteen kinds times shadow counts.
+    private readonly BoxProgram?[] _programs = new BoxProgram?[Kinds * (BoxStyle.MaxShadows + 1)];
 
     public BoxPainter(DebugLog log)
     {
@@ -24,8 +24,9 @@ public sealed class BoxPainter : IDisposable
     public void Draw(Vector2 min, Vector2 size, in BoxStyle style)
     {
         if (size.X <= 0f || size.Y <= 0f) return;
-        var features = (style.Round ? Round : 0) | (style.Texture != 0 ? Textured : 0) | (style.ShadowColor.W > 0f ? Shadow : 0)
+        var features = (style.Round ? Round : 0) | (style.Texture != 0 ? Textured : 0) | (style.HasGlow ? Glow : 0)
             | (style.Fill != FillMode.None && style.FillAmount < 1f ? Fill : 0);
+        features += Kinds * Math.Clamp(style.ShadowCount, 0, BoxStyle.MaxShadows);
         var p = style.IsPlain ? null : Program(features);
         if (p is null || !p.Program.IsValid)
         {
@@ -36,7 +37,7 @@ public sealed class BoxPainter : IDisposable
         var half = size * 0.5f;
         var centre = min + half;
         var outline = Math.Max(0f, style.Outline);
-        var margin = outline + Math.Max(MathF.Abs(style.ShadowOffset.X), MathF.Abs(style.ShadowOffset.Y)) + style.ShadowSoftness + 2f;
+        var margin = style.Reach + 2f;
         var a = min - new Vector2(margin);
         var b = min + size + new Vector2(margin);
 
@@ -49,9 +50,25 @@ public sealed class BoxPainter : IDisposable
         ShaderProgram.Set(p.Gradient, style.TopColor is null ? 0f : 1f);
         ShaderProgram.Set(p.OutlineColor, style.OutlineColor);
         ShaderProgram.Set(p.Outline, style.OutlineColor.W > 0f ? outline : 0f);
-        ShaderProgram.Set(p.ShadowColor, style.ShadowColor);
-        ShaderProgram.Set(p.ShadowOffset, style.ShadowOffset);
-        ShaderProgram.Set(p.ShadowSoft, Math.Max(0.5f, style.ShadowSoftness));
+        var shadows = Math.Clamp(style.ShadowCount, 0, BoxStyle.MaxShadows);
+        if (shadows > 0)
+        {
+            Span<Vector4> colours = stackalloc Vector4[BoxStyle.MaxShadows];
+            Span<Vector2> offsets = stackalloc Vector2[BoxStyle.MaxShadows];
+            Span<float> soft = stackalloc float[BoxStyle.MaxShadows];
+            for (var i = 0; i < shadows; i++)
+            {
+                var shadow = style.Shadows[i];
+                colours[i] = shadow.Color;
+                offsets[i] = shadow.Offset;
+                soft[i] = shadow.Softness;
+            }
+            ShaderProgram.Set(p.ShadowColor, colours[..shadows]);
+            ShaderProgram.Set(p.ShadowOffset, offsets[..shadows]);
+            ShaderProgram.Set(p.ShadowSoft, soft[..shadows]);
+        }
+        ShaderProgram.Set(p.GlowColor, style.GlowColor);
+        ShaderProgram.Set(p.GlowSize, style.GlowSize);
         ShaderProgram.Set(p.FillMode, (float)(int)style.Fill);
         ShaderProgram.Set(p.FillAmount, style.FillAmount);
 
@@ -83,8 +100,9 @@ public sealed class BoxPainter : IDisposable
         var defines = "";
         if ((features & Round) != 0) defines += "#define ROUND\n";
         if ((features & Textured) != 0) defines += "#define TEXTURED\n";
-        if ((features & Shadow) != 0) defines += "#define SHADOW\n";
+        if ((features & Glow) != 0) defines += "#define GLOW\n";
         if ((features & Fill) != 0) defines += "#define FILL\n";
+        if (features / Kinds is var shadows and > 0) defines += $"#define SHADOWS {shadows}\n";
         var fragment = BoxShaderSource.Fragment.Replace("#version 330\n", "#version 330\n" + defines, StringComparison.Ordinal);
         var program = new BoxProgram(new ShaderProgram("interface box", BoxShaderSource.Vertex, fragment, _log));
         _programs[features] = program;
@@ -110,6 +128,8 @@ public sealed class BoxPainter : IDisposable
         public int ShadowColor { get; } = program.Location("u_shadowColor");
         public int ShadowOffset { get; } = program.Location("u_shadowOffset");
         public int ShadowSoft { get; } = program.Location("u_shadowSoft");
+        public int GlowColor { get; } = program.Location("u_glowColor");
+        public int GlowSize { get; } = program.Location("u_glowSize");
         public int FillMode { get; } = program.Location("u_fillMode");
         public int FillAmount { get; } = program.Location("u_fill");
     }

@@ -1,9 +1,9 @@
 namespace Brawnstack.Desktop.Interface;
 
 /// <summary>
-/// GLSL 330 of interface boxes: a rounded rectangle or ellipse by its distance field, so corners, outline and drop
-/// shadow are smooth at any scale, with a vertical gradient, a texture and a fill cut (horizontal, vertical or a
-/// clockwise pie from the top). It runs on raylib's own batch, whose "mvp" and "texture0" it uses.
+/// GLSL 330 of interface boxes: a rounded rectangle or ellipse by its distance field, so corners, outline, drop
+/// shadows and the outline glow are smooth at any scale, with a vertical gradient, a texture and a fill cut
+/// (horizontal, vertical or a clockwise pie from the top). Every effect is this one quad's work: no extra passes. It runs on raylib's own batch, whose "mvp" and "texture0" it uses.
 /// </summary>
 public static class BoxShaderSource
 {
@@ -24,7 +24,7 @@ public static class BoxShaderSource
 
     /// <summary>
     /// Software GL runs every side of a branch, so each box gets a program built for what it uses: ROUND, TEXTURED,
-    /// SHADOW and FILL are defined after the version line as needed.
+    /// GLOW and FILL are defined after the version line as needed, and SHADOWS as the number of drop shadows.
     /// </summary>
     public const string Fragment = """
         #version 330
@@ -40,9 +40,13 @@ public static class BoxShaderSource
         uniform float u_textured;
         uniform vec4 u_outlineColor;
         uniform float u_outline;
-        uniform vec4 u_shadowColor;
-        uniform vec2 u_shadowOffset;
-        uniform float u_shadowSoft;
+        #ifdef SHADOWS
+        uniform vec4 u_shadowColor[SHADOWS];
+        uniform vec2 u_shadowOffset[SHADOWS];
+        uniform float u_shadowSoft[SHADOWS];
+        #endif
+        uniform vec4 u_glowColor;
+        uniform float u_glowSize;
         uniform float u_fillMode;
         uniform float u_fill;
 
@@ -109,13 +113,24 @@ public static class BoxShaderSource
             outline.a *= u_outline > 0.0 ? coverage(d - u_outline) * keep : 0.0;
             vec4 colour = over(fill, outline);
 
-        #ifdef SHADOW
+        #ifdef SHADOWS
+            // Each shadow behind the ones before it.
+            for (int i = 0; i < SHADOWS; i++)
             {
-                vec2 ps = p - u_shadowOffset;
+                vec2 ps = p - u_shadowOffset[i];
                 float ds = box(ps) - max(u_outline, 0.0);
-                vec4 shadow = u_shadowColor;
-                shadow.a *= (1.0 - smoothstep(-u_shadowSoft, u_shadowSoft, ds)) * kept(ps);
+                vec4 shadow = u_shadowColor[i];
+                shadow.a *= (1.0 - smoothstep(-u_shadowSoft[i], u_shadowSoft[i], ds)) * kept(ps);
                 colour = over(colour, shadow);
+            }
+        #endif
+        #ifdef GLOW
+            {
+                // A halo behind everything, strongest at the shape's edge and gone at the glow's size.
+                float t = clamp((d - max(u_outline, 0.0)) / max(u_glowSize, 1e-3), 0.0, 1.0);
+                vec4 glow = u_glowColor;
+                glow.a *= (1.0 - t) * (1.0 - t);
+                colour = over(colour, glow);
             }
         #endif
             finalColor = colour;

@@ -190,18 +190,31 @@ public sealed class InterfaceRenderer : IDisposable
             Round = image.Round,
             OutlineColor = Tint(image.OutlineColor, alpha, 1f),
             Outline = Math.Max(0f, image.OutlineWidth) * scale,
-            ShadowColor = Tint(image.ShadowColor, alpha, 1f),
-            ShadowOffset = image.ShadowOffset * scale,
-            ShadowSoftness = 1f + 0.15f * image.ShadowOffset.Length() * scale,
             Fill = image.FillMode,
             FillAmount = Math.Clamp(image.FillAmount, 0f, 1f),
         };
+        AddShadow(ref style, image.Shadow, alpha, scale);
+        var more = image.MoreShadows;
+        for (var i = 0; i < more.Count; i++) AddShadow(ref style, more[i], alpha, scale);
+        if (image.VisibleGlow is { } glow)
+        {
+            style.GlowColor = Tint(glow.Color, alpha, 1f);
+            style.GlowSize = glow.Size * scale;
+        }
         if (style.Color.W <= 0.002f && (style.TopColor?.W ?? 0f) <= 0.002f
-            && (style.Outline <= 0f || style.OutlineColor.W <= 0.002f) && style.ShadowColor.W <= 0.002f) return;
+            && (style.Outline <= 0f || style.OutlineColor.W <= 0.002f) && style.ShadowCount == 0 && style.GlowColor.W <= 0.002f) return;
         if (image.FillMode != FillMode.None && style.FillAmount <= 0f) return;
         if (texture != 0) style.Texture = texture;
         else if (image.Texture is { } own) style.Texture = _textures.Get(own);
         _boxes.Draw(min, size, style);
+    }
+
+    /// <summary>A shadow without a softness of its own gets one that grows with its offset.</summary>
+    private static void AddShadow(ref BoxStyle style, DropShadow shadow, float alpha, float scale)
+    {
+        if (!shadow.IsVisible) return;
+        var softness = shadow.Softness >= 0f ? shadow.Softness * scale : 1f + 0.15f * shadow.Offset.Length() * scale;
+        style.AddShadow(Tint(shadow.Color, alpha, 1f), shadow.Offset * scale, softness);
     }
 
     private void DrawLabel(TextLabel label, Vector2 min, Vector2 size, float scale, float alpha)

@@ -53,6 +53,25 @@ public sealed unsafe class ShaderProgram : IDisposable
         if (location >= 0) Rlgl.SetUniform(location, &value, (int)ShaderUniformDataType.Vec4, 1);
     }
 
+    /// <summary>Sets a uniform array from its first element's location.</summary>
+    public static void Set(int location, ReadOnlySpan<float> values)
+    {
+        if (location < 0 || values.IsEmpty) return;
+        fixed (float* v = values) Rlgl.SetUniform(location, v, (int)ShaderUniformDataType.Float, values.Length);
+    }
+
+    public static void Set(int location, ReadOnlySpan<Vector2> values)
+    {
+        if (location < 0 || values.IsEmpty) return;
+        fixed (Vector2* v = values) Rlgl.SetUniform(location, v, (int)ShaderUniformDataType.Vec2, values.Length);
+    }
+
+    public static void Set(int location, ReadOnlySpan<Vector4> values)
+    {
+        if (location < 0 || values.IsEmpty) return;
+        fixed (Vector4* v = values) Rlgl.SetUniform(location, v, (int)ShaderUniformDataType.Vec4, values.Length);
+    }
+
     public void Dispose()
     {
         if (IsValid) Raylib.UnloadShader(_shader);

@@ -165,6 +165,7 @@ public abstract class UIElement : Component
         var go = World.Scene.CreateObject(GameObject.Name + " (copy)", parent);
         var copy = (UIElement)CopyDetached();
         copy.ResetForCopy();
+        if (copy is Image image) image.CopyEffectsForDuplicate();
         go.AddComponent(copy);
         // A row or grid inside a template keeps arranging its children in the copy.
         foreach (var c in GameObject.Components)
