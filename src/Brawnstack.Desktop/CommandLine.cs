@@ -31,6 +31,8 @@ public sealed class CommandLine
           --antialias MODE        auto | msaa | fxaa | none (default: auto, which is msaa
                                   on a graphics card and none with software GL)
           --depth-of-field MODE   on | off: the soft background behind the lifter (default: on)
+          --fx-demo N             a test aura of about N particles around the lifter
+                                  (for tests and for measuring the renderer)
           --verbose               show every log line on the console (by default only
                                   warnings, errors, start and quit; the full log is
                                   always in DIR/debug.log)
@@ -51,6 +53,7 @@ public sealed class CommandLine
     public AntialiasMode Antialias { get; private set; } = AntialiasMode.Auto;
     public bool DepthOfField { get; private set; } = true;
     public bool Verbose { get; private set; }
+    public int EffectsDemoParticles { get; private set; }
     public bool ShowHelp { get; private set; }
 
     /// <summary>The remote configuration file to read: the one given, or the one in the data folder.</summary>
@@ -103,6 +106,9 @@ public sealed class CommandLine
                     break;
                 case "--size":
                     (options.Width, options.Height) = ParseSize(Value(args, ref i));
+                    break;
+                case "--fx-demo":
+                    options.EffectsDemoParticles = Integer(name, Value(args, ref i), 1);
                     break;
                 case "--auto-tap":
                     options.AutoTapEvery = Integer(name, Value(args, ref i), 1);

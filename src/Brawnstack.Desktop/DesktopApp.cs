@@ -97,6 +97,9 @@ public static class DesktopApp
             ScreenSize = host.RenderSize,
             Dpi = host.Dpi,
         });
-        return host.Run(session);
+        var demo = options.EffectsDemoParticles > 0
+            ? EffectsDemo.Install(session.World, options.EffectsDemoParticles, alternate: options.Benchmark)
+            : null;
+        return host.Run(session, demo);
     }
 }

@@ -96,13 +96,15 @@ public sealed class DesktopHost : IDisposable
     }
 
     /// <returns>The process exit code.</returns>
-    public int Run(GameSession session)
+    /// <param name="demo">The test effects, whose frames with and without the aura a benchmark reports apart.</param>
+    public int Run(GameSession session, EffectsDemo? demo = null)
     {
         if (_scene is null || _interface is null) throw new InvalidOperationException("Open the window first.");
         var world = session.World;
         var input = new DesktopInput(world.Input, world.Ui, _options.AutoTapEvery);
         var pacer = new FramePacer();
         var stats = _options.Benchmark ? new FrameStats() : null;
+        var (withAura, withoutAura) = stats is not null && demo is not null ? (new FrameStats(), new FrameStats()) : (null, null);
         var lifecycle = new WindowLifecycle(session, _log);
         MouseButtonLatch.Install(_log);
         using var signals = new QuitSignals();
@@ -151,7 +153,9 @@ public sealed class DesktopHost : IDisposable
             afterPoll();
 
             if (frames == 1) _log.Write($"First frame drawn {SinceProcessStart().TotalSeconds:0.00} s after the process started.");
-            stats?.Add(Stopwatch.GetElapsedTime(frameStart));
+            var took = Stopwatch.GetElapsedTime(frameStart);
+            stats?.Add(took);
+            if (demo is not null) (demo.AuraShowing ? withAura : withoutAura)?.Add(took);
             if (last) break;
             pacer.WaitForNextFrame(world.Time.TargetFrameRate, poll);
         }
@@ -159,8 +163,9 @@ public sealed class DesktopHost : IDisposable
         lifecycle.Quit();
         if (stats is not null)
         {
-            var report = stats.Report(RenderSize);
-            _log.Notice(report);
+            _log.Notice(stats.Report(RenderSize));
+            if (withAura is not null) _log.Notice("With the test aura: " + withAura.Report(RenderSize));
+            if (withoutAura is not null) _log.Notice("Without it: " + withoutAura.Report(RenderSize));
         }
         _log.Notice($"Brawnstack desktop closing after {frames} frames.");
         return 0;

@@ -155,6 +155,15 @@ public sealed unsafe class GpuMesh : IDisposable
         return a;
     }
 
+    /// <summary>A buffer of float vectors fed to attribute <paramref name="location"/> of the bound vertex array.</summary>
+    internal static uint LoadAttribute(void* data, int bytes, uint location, int components, bool dynamic)
+    {
+        var id = Rlgl.LoadVertexBuffer(data, bytes, dynamic);
+        Rlgl.SetVertexAttribute(location, components, Rlgl.FLOAT, false, 0, 0);
+        Rlgl.EnableVertexAttribute(location);
+        return id;
+    }
+
     private readonly record struct Part(int Chunk, int IndexStart, int IndexCount);
 
     private sealed class Chunk : IDisposable
@@ -195,10 +204,10 @@ public sealed unsafe class GpuMesh : IDisposable
             var vao = Rlgl.LoadVertexArray();
             Rlgl.EnableVertexArray(vao);
             uint pos, uv, nor, col, ebo;
-            fixed (Vector3* p = positions) pos = Buffer(p, n * sizeof(Vector3), 0, 3, dynamic);
-            fixed (Vector2* t = uvs) uv = Buffer(t, n * sizeof(Vector2), 1, 2, false);
-            fixed (Vector3* q = normals) nor = Buffer(q, n * sizeof(Vector3), 2, 3, dynamic);
-            fixed (Engine.Rendering.Color* c = colors) col = Buffer(c, n * sizeof(Engine.Rendering.Color), 3, 4, false);
+            fixed (Vector3* p = positions) pos = LoadAttribute(p, n * sizeof(Vector3), 0, 3, dynamic);
+            fixed (Vector2* t = uvs) uv = LoadAttribute(t, n * sizeof(Vector2), 1, 2, false);
+            fixed (Vector3* q = normals) nor = LoadAttribute(q, n * sizeof(Vector3), 2, 3, dynamic);
+            fixed (Engine.Rendering.Color* c = colors) col = LoadAttribute(c, n * sizeof(Engine.Rendering.Color), 3, 4, false);
             fixed (ushort* i = indices) ebo = Rlgl.LoadVertexBufferElement(i, indices.Length * sizeof(ushort), false);
             Rlgl.DisableVertexArray();
             return new Chunk(vao, pos, uv, nor, col, ebo, n, sourceVertex, dynamic);
@@ -230,14 +239,6 @@ public sealed unsafe class GpuMesh : IDisposable
             Rlgl.UnloadVertexBuffer(ColorBuffer);
             Rlgl.UnloadVertexBuffer(IndexBuffer);
             Rlgl.UnloadVertexArray(Vao);
-        }
-
-        private static uint Buffer(void* data, int bytes, uint location, int components, bool dynamic)
-        {
-            var id = Rlgl.LoadVertexBuffer(data, bytes, dynamic);
-            Rlgl.SetVertexAttribute(location, components, Rlgl.FLOAT, false, 0, 0);
-            Rlgl.EnableVertexAttribute(location);
-            return id;
         }
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brawnstack.Engine;
 using Brawnstack.Engine.Diagnostics;
+using Brawnstack.Engine.Particles;
 using Brawnstack.Engine.Rendering;
 using Brawnstack.Engine.UI;
 using Raylib = Raylib_cs.Raylib;
@@ -10,7 +11,8 @@ namespace Brawnstack.Desktop.Rendering;
 
 /// <summary>
 /// Draws the world through its main camera: opaque meshes front to back, the sky behind them, the blob shadows,
-/// and the see-through meshes back to front, then the scene's depth of field and edge smoothing where they are on.
+/// the see-through meshes back to front and the particles over them, then the scene's depth of field and edge
+/// smoothing where they are on.
 /// Hidden objects and disabled renderers are skipped.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
@@ -23,6 +25,9 @@ public sealed class SceneRenderer : IDisposable
     private readonly MeshShader _unlit;
     private readonly SkyPass _sky;
     private readonly BlobShadows _shadows;
+    private readonly ParticlePass _particles;
+    private readonly List<ParticleEmitter> _emitters = new();
+    private readonly List<ParticleEmitter> _shownEmitters = new();
     private readonly MeshCache _meshes;
     private readonly EdgeSmoothingPass? _edges;
     private readonly DepthOfFieldPass? _depthOfField;
@@ -45,6 +50,7 @@ public sealed class SceneRenderer : IDisposable
         _unlit = new MeshShader("unlit", SceneShaderSources.UnlitFragment, log);
         _sky = new SkyPass(log);
         _shadows = new BlobShadows(log);
+        _particles = new ParticlePass(log);
         _meshes = new MeshCache(log);
         Textures = new TextureCache();
     }
@@ -105,6 +111,8 @@ public sealed class SceneRenderer : IDisposable
         _transparent.Sort(FarFirst);
         Rlgl.DisableDepthMask();
         DrawList(_transparent, frame, opaque: false);
+        var view = camera.Transform;
+        _particles.Draw(_shownEmitters, frame.ViewProjection, frame.CameraPosition, view.Forward, view.Right, view.Up);
 
         RestoreInterfaceState();
     }
@@ -181,6 +189,7 @@ public sealed class SceneRenderer : IDisposable
         _meshes.Dispose();
         Textures.Dispose();
         _shadows.Dispose();
+        _particles.Dispose();
         _sky.Dispose();
         _unlit.Dispose();
         _lit.Dispose();
@@ -207,6 +216,7 @@ public sealed class SceneRenderer : IDisposable
         _scannedScene = scene;
         _scannedVersion = scene.StructureVersion;
         _renderers.Clear();
+        _emitters.Clear();
         _sun = null;
         _volume = null;
         var all = scene.AllComponents;
@@ -216,6 +226,9 @@ public sealed class SceneRenderer : IDisposable
             {
                 case Renderer r:
                     _renderers.Add(r);
+                    break;
+                case ParticleEmitter e:
+                    _emitters.Add(e);
                     break;
                 case SunLight s when _sun is null:
                     _sun = s;
@@ -233,6 +246,10 @@ public sealed class SceneRenderer : IDisposable
         _opaque.Clear();
         _transparent.Clear();
         _shadows.Clear();
+        _shownEmitters.Clear();
+        foreach (var emitter in _emitters)
+            if (!emitter.IsDestroyed && emitter.IsActiveAndEnabled && emitter.Count > 0 && emitter.GameObject.Layer != ModelPreview.PreviewLayer)
+                _shownEmitters.Add(emitter);
         var eye = camera.Transform.Position;
         var forward = camera.Transform.Forward;
         foreach (var renderer in _renderers)
