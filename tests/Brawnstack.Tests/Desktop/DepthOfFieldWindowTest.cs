@@ -1,33 +1,20 @@
-using Brawnstack.Engine.Diagnostics;
-using Brawnstack.Engine.Imaging;
-using Brawnstack.Engine.Storage;
-
 namespace Brawnstack.Tests.Desktop;
 
 /// <summary>The window's depth of field: the gym behind the lifter is softened, the lifter is not.</summary>
 [Collection(DesktopWindowCollection.Name)]
 public sealed class DepthOfFieldWindowTest : IDisposable
 {
-    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(120);
-
     // In the default 540 x 960 window: the wall and the rack's upright left of the lifter, and the lifter's chest.
     private static readonly (int X, int Y, int W, int H) Gym = (20, 230, 120, 100);
     private static readonly (int X, int Y, int W, int H) Chest = (235, 280, 70, 80);
 
-    private readonly string _dataDirectory = Path.Combine(Path.GetTempPath(), "brawnstack-dof-" + Guid.NewGuid().ToString("N"));
-
-    public DepthOfFieldWindowTest()
-    {
-        Directory.CreateDirectory(_dataDirectory);
-        using var store = new SqlitePreferenceStore(_dataDirectory, new DebugLog());
-        store.SetString("PlayerInfo", "{\"playerName\":\"Focus\",\"characterGender\":0}");
-    }
+    private readonly PlayerFolder _folder = new("dof", "Focus");
 
     [DisplayFact]
     public void The_gym_behind_the_lifter_is_soft_and_the_lifter_sharp()
     {
-        var soft = Screenshot("on");
-        var sharp = Screenshot("off");
+        var soft = _folder.Screenshot("--depth-of-field", "on");
+        var sharp = _folder.Screenshot("--depth-of-field", "off");
 
         var gym = (On: Detail(soft, Gym), Off: Detail(sharp, Gym));
         var chest = (On: Detail(soft, Chest), Off: Detail(sharp, Chest));
@@ -35,24 +22,7 @@ public sealed class DepthOfFieldWindowTest : IDisposable
         Assert.True(chest.On > chest.Off * 0.85, $"The lifter's detail {chest.On:0.00} with depth of field against {chest.Off:0.00} without: blurred too.");
     }
 
-    public void Dispose()
-    {
-        try { Directory.Delete(_dataDirectory, recursive: true); }
-        catch (IOException) { }
-        catch (UnauthorizedAccessException) { }
-    }
-
-    private byte[] Screenshot(string depthOfField)
-    {
-        var path = Path.Combine(_dataDirectory, $"dof-{depthOfField}.png");
-        using var game = DesktopProcess.Start("--data-dir", _dataDirectory, "--frames", "90", "--screenshot", path,
-            "--ads", "unavailable", "--seed", "1", "--depth-of-field", depthOfField);
-        Assert.True(game.WaitForExit(Timeout), "The game did not finish in time:\n" + game.Output);
-        Assert.True(game.ExitCode == 0, $"Exit code {game.ExitCode}:\n{game.Output}");
-        Assert.True(ImageCodec.TryDecode(File.ReadAllBytes(path), out var width, out var height, out var rgba), "The screenshot is not a PNG.");
-        Assert.Equal((540, 960), (width, height));
-        return rgba;
-    }
+    public void Dispose() => _folder.Dispose();
 
     /// <summary>
     /// Mean squared brightness step between neighbouring pixels of a region. A blur keeps the sum of the steps across
