@@ -28,6 +28,8 @@ public sealed class SceneRenderer : IDisposable
     private readonly ParticlePass _particles;
     private readonly List<ParticleEmitter> _emitters = new();
     private readonly List<ParticleEmitter> _shownEmitters = new();
+    private readonly Comparison<ParticleEmitter> _emitterFarFirst;
+    private Vector3 _eye, _forward;
     private readonly MeshCache _meshes;
     private readonly EdgeSmoothingPass? _edges;
     private readonly DepthOfFieldPass? _depthOfField;
@@ -51,6 +53,7 @@ public sealed class SceneRenderer : IDisposable
         _sky = new SkyPass(log);
         _shadows = new BlobShadows(log);
         _particles = new ParticlePass(log);
+        _emitterFarFirst = (a, b) => Vector3.Dot(b.Transform.Position - _eye, _forward).CompareTo(Vector3.Dot(a.Transform.Position - _eye, _forward));
         _meshes = new MeshCache(log);
         Textures = new TextureCache();
     }
@@ -252,6 +255,9 @@ public sealed class SceneRenderer : IDisposable
                 _shownEmitters.Add(emitter);
         var eye = camera.Transform.Position;
         var forward = camera.Transform.Forward;
+        // Emitters far to near, so that see-through ones lay over each other as they stand.
+        (_eye, _forward) = (eye, forward);
+        if (_shownEmitters.Count > 1) _shownEmitters.Sort(_emitterFarFirst);
         foreach (var renderer in _renderers)
         {
             if (renderer.IsDestroyed || !renderer.IsActiveAndEnabled) continue;

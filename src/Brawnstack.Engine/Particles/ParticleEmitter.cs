@@ -140,7 +140,7 @@ public sealed class ParticleEmitter : Component
             p.Position += p.Velocity * seconds;
             i++;
         }
-        if (!IsPlaying || !(Rate > 0f)) return;
+        if (!IsPlaying || !(Rate > 0f) || !float.IsFinite(Rate)) return;
         _pending += Rate * seconds;
         var births = (int)_pending;
         _pending -= births;
@@ -178,12 +178,13 @@ public sealed class ParticleEmitter : Component
             direction = RandomDirection(random);
             position = direction * (Radius * MathF.Cbrt(random.Value));
         }
-        var shortfall = Math.Clamp(Variation, 0f, 1f);
+        var shortfall = float.IsFinite(Variation) ? Math.Clamp(Variation, 0f, 1f) : 0f;
         return new Particle
         {
             Position = position,
             Velocity = direction * (StartSpeed * (1f - shortfall * random.Value)),
-            Lifetime = MathF.Max(1e-3f, Lifetime * (1f - shortfall * random.Value)),
+            // A lifetime that is not a number would keep its particles for ever.
+            Lifetime = float.IsFinite(Lifetime) ? MathF.Max(1e-3f, Lifetime * (1f - shortfall * random.Value)) : 1e-3f,
             StartSize = StartSize * (1f - shortfall * random.Value),
         };
     }

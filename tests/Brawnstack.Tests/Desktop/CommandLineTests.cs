@@ -14,6 +14,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--size 540x0", "Option '--size' needs WIDTHxHEIGHT")]
     [InlineData("--frames 0", "Option '--frames' needs a whole number of at least 1")]
     [InlineData("--auto-tap many", "Option '--auto-tap' needs a whole number")]
+    [InlineData("--fx-demo 0", "Option '--fx-demo' needs a whole number of at least 1")]
     [InlineData("--seed", "Option '--seed' needs a value")]
     [InlineData("--ads loud", "Unknown ads mode 'loud'")]
     [InlineData("--platform web", "Unknown platform 'web'")]
@@ -35,7 +36,7 @@ public sealed class CommandLineTests : IDisposable
         using var game = DesktopProcess.Start("--help");
         Assert.True(game.WaitForExit(Timeout), "The game did not exit:\n" + game.Output);
         Assert.Equal(0, game.ExitCode);
-        foreach (var option in new[] { "--data-dir", "--remote-config", "--platform", "--ads", "--seed", "--frames", "--screenshot", "--benchmark", "--size", "--auto-tap", "--antialias", "--depth-of-field" })
+        foreach (var option in new[] { "--data-dir", "--remote-config", "--platform", "--ads", "--seed", "--frames", "--screenshot", "--benchmark", "--size", "--auto-tap", "--antialias", "--depth-of-field", "--fx-demo" })
             Assert.Contains(option, game.Output);
     }
 

@@ -30,6 +30,21 @@ public sealed class ParticleEmitterTests
         Assert.InRange(emitter.Count, expected - 1, expected);
     }
 
+    [Theory]
+    [InlineData(float.NaN, 1f)]
+    [InlineData(float.PositiveInfinity, 1f)]
+    [InlineData(30f, float.NaN)]
+    [InlineData(30f, float.PositiveInfinity)]
+    public void Settings_that_are_not_numbers_emit_nothing_lasting_instead_of_failing(float rate, float lifetime)
+    {
+        var world = EngineFixture.NewWorld();
+        var emitter = NewEmitter(world, e => { e.Rate = rate; e.Lifetime = lifetime; e.MaxParticles = 50; });
+
+        world.Frames(60);
+
+        Assert.InRange(emitter.Count, 0, 1);
+    }
+
     [Fact]
     public void A_full_emitter_drops_births_instead_of_bursting_when_room_comes()
     {
