@@ -164,8 +164,8 @@ public sealed class DesktopHost : IDisposable
         if (stats is not null)
         {
             _log.Notice(stats.Report(RenderSize));
-            if (withAura is not null) _log.Notice("With the test aura: " + withAura.Report(RenderSize));
-            if (withoutAura is not null) _log.Notice("Without it: " + withoutAura.Report(RenderSize));
+            if (withAura is not null) _log.Notice("With the test aura: " + withAura.Report(RenderSize, withRate: false));
+            if (withoutAura is not null) _log.Notice("Without it: " + withoutAura.Report(RenderSize, withRate: false));
         }
         _log.Notice($"Brawnstack desktop closing after {frames} frames.");
         return 0;

@@ -25,7 +25,9 @@ public sealed class FrameStats
         _wallAtLastFrame = _wall.Elapsed;
     }
 
-    public string Report(Vector2 size)
+    /// <param name="withRate">Give the frames per second; false for a share of a run's frames (frames with and
+    /// without something), whose wall time covers the rest of the run too.</param>
+    public string Report(Vector2 size, bool withRate = true)
     {
         var inv = CultureInfo.InvariantCulture;
         if (_frameMs.Count <= WarmUpFrames)
@@ -38,7 +40,8 @@ public sealed class FrameStats
         var fps = seconds > 0 ? measured.Length / seconds : 0;
         return string.Format(inv,
             "Benchmark at {0}x{1}: {2} frames (after {3} warm-up, first frame {4:0.0} ms): frame time p50 {5:0.00} ms, " +
-            "p95 {6:0.00} ms, p99 {7:0.00} ms, max {8:0.00} ms, mean work {9:0.00} ms; mean {10:0.0} fps; {11} frames over {12:0.0} ms.",
+            "p95 {6:0.00} ms, p99 {7:0.00} ms, max {8:0.00} ms, mean work {9:0.00} ms; " + (withRate ? "mean {10:0.0} fps; " : "") +
+            "{11} frames over {12:0.0} ms.",
             (int)size.X, (int)size.Y, measured.Length, WarmUpFrames, _frameMs[0],
             Percentile(sorted, 0.50), Percentile(sorted, 0.95), Percentile(sorted, 0.99), sorted[^1], measured.Average(),
             fps, over, BudgetMs);
