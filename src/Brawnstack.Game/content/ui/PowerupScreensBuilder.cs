@@ -19,9 +19,10 @@ public static class PowerupScreensBuilder
     public static void Build(Scene scene, UIManager manager)
     {
         var ingame = manager.IngameCanvas.Transform;
-        var column = UiKit.Box(ingame, "Powerup Buttons", new Vector2(1, 0), new Vector2(1, 0), new Vector2(-30, SideTop),
+        var column = UiKit.Box(ingame, "Powerup Buttons", new Vector2(1, 0), new Vector2(1, 0), new Vector2(-44, SideTop),
             new Vector2(SideButtonSize.X, 3 * SideButtonSize.Y + 2 * SideGap));
-        column.Stack(StackDirection.Vertical, SideGap);
+        // A used button keeps its place while it is away, so the others never slide under the player's finger.
+        column.Stack(StackDirection.Vertical, SideGap).ReserveHidden = true;
         manager.PowerupButtonHolder = column;
         manager.PowerupButtonPrefab = new Prefab<PowerupButton>("Powerup Button", SideButton);
 
@@ -147,6 +148,10 @@ public static class PowerupScreensBuilder
 
         var watch = RewardedButtonBuilder.Build(card.Transform, "Watch Ad Button", "Get it", offer.GrabOffer);
         watch.button.Sized(new Vector2(560, 150));
+        // Green on every powerup's colour: the card is blue, red or violet.
+        watch.button.Color = Palette.Green;
+        watch.button.TopColor = Color.Lerp(Palette.Green, Color.White, 0.25f);
+        watch.button.ShadowColor = Palette.GreenDark;
         watch.button.FontSizeOfLabel(66);
         watch.EffectedByMinLevel = false;
         offer.WatchAdButton = watch;
