@@ -26,7 +26,7 @@ public static class PowerupCatalog
         Definition(AutoClickName, "Your lifter lifts by itself, and every lift is faster.", 1, AutoClickColor,
             Template<AutoClick>(AutoClickName), PowerupModels.AutoClick, PowerupIcons.AutoClick),
         Definition(DoubleMuscleName, "Every lift gives twice the muscle.", 2, DoubleMuscleColor,
-            Template<Doublemuscle>(DoubleMuscleName), PowerupModels.DoubleMuscle, PowerupIcons.DoubleMuscle),
+            Template<Doublemuscle>(DoubleMuscleName, AuraPoint), PowerupModels.DoubleMuscle, PowerupIcons.DoubleMuscle),
         Definition(DoubleHandName, "A second weight in the other hand: tap quickly and both arms lift.", 3, DoubleHandColor,
             Template<DoubleHandPowerup>(DoubleHandName), PowerupModels.DoubleHand, PowerupIcons.DoubleHand),
     };
@@ -45,12 +45,25 @@ public static class PowerupCatalog
     };
 
     /// <summary>A kind's template: built hidden, so the copy starts only when the manager calls its Init.</summary>
-    private static Prefab<Powerup> Template<T>(string name) where T : Powerup, new() => new(name, scene =>
+    private static Prefab<Powerup> Template<T>(string name, Action<T>? dress = null) where T : Powerup, new() => new(name, scene =>
     {
         var go = scene.CreateObject(name + " Powerup");
         go.SetActive(false);
-        return go.AddComponent<T>();
+        var powerup = go.AddComponent<T>();
+        dress?.Invoke(powerup);
+        return powerup;
     });
+
+    /// <summary>
+    /// The point the double-muscle aura hangs from, at the lifter's middle: the powerup scales it with the body every
+    /// frame, so the aura's particle emitter goes on this object.
+    /// </summary>
+    private static void AuraPoint(Doublemuscle powerup)
+    {
+        var aura = powerup.GameObject.Scene.CreateObject("Aura", powerup.Transform);
+        aura.Transform.LocalPosition = new System.Numerics.Vector3(0, 1f, 0);
+        powerup.particleField = aura.Transform;
+    }
 
     /// <summary>The icon as an image filling its spot; the button or indicator gives it its size.</summary>
     private static Image Icon(Scene scene, string name, Texture2D picture)

@@ -121,13 +121,13 @@ public sealed class PowerupEffectTests
     [Fact]
     public void The_aura_grows_with_the_body()
     {
-        Assert.Equal((0.7f, 1.3f, 1f), (Doublemuscle.AuraScale(100), Doublemuscle.AuraScale(-20), Doublemuscle.AuraScale(40)), new Tol());
-    }
-
-    private sealed class Tol : IEqualityComparer<(float, float, float)>
-    {
-        public bool Equals((float, float, float) a, (float, float, float) b) =>
-            MathF.Abs(a.Item1 - b.Item1) < 1e-5f && MathF.Abs(a.Item2 - b.Item2) < 1e-5f && MathF.Abs(a.Item3 - b.Item3) < 1e-5f;
-        public int GetHashCode((float, float, float) obj) => 0;
+        using var host = PowerupPlay.Game();
+        var copy = (Doublemuscle)host.Start(PowerupCatalog.DoubleMuscleName);
+        foreach (var (weight, scale) in new[] { (100f, 0.7f), (-20f, 1.3f), (40f, 1f) })
+        {
+            host.Player().BodyShapeWeight = weight;
+            copy.InheritUpdate();
+            Assert.Equal(scale, copy.particleField!.LocalScale.X, 4);
+        }
     }
 }
