@@ -41,13 +41,12 @@ public sealed partial class PowerupManager : Component
     /// <summary>Reading: members the record lacks are ignored, and a null leaves a member at its default.</summary>
     private static readonly JsonSerializerSettings ReadSettings = CreateReadSettings();
 
-    protected override void OnCreate()
-    {
-        if (!ClaimSingleton<PowerupManager>()) return;
-    }
+    // The first instance keeps the place; a later one removes itself.
+    protected override void OnCreate() => ClaimSingleton<PowerupManager>();
 
     protected override void OnFirstFrame()
     {
+        if (instance != this) return;
         var remote = RemoteConfig.GetInstance();
         var remoteText = remote.Get(RemoteKey, "");
         buttonRefreshTimer = remote.GetFloat(ReactiveTimeKey, 45f);
