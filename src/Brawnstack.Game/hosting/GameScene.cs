@@ -66,7 +66,10 @@ public static class GameScene
 
         // The ads controller outlives a reload; its screens are rebuilt with the scene and bound to it again.
         ads.AdBreakButtons.Clear();
-        InterfaceBuilder.Build(scene, ads);
+        var ui = InterfaceBuilder.Build(scene, ads);
+        PowerupScreensBuilder.Build(scene, ui);
+        var powerups = scene.CreateObject("PowerupManager").AddComponent<PowerupManager>();
+        powerups.Powerups = PowerupCatalog.Create();
         scene.CreateObject("Upgrade Keys").AddComponent<UpgradeKeys>();
         scene.CreateObject("Screen Keys").AddComponent<ScreenKeys>();
         AdScreensBuilder.Build(scene, ads);

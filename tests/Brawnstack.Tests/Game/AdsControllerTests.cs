@@ -9,7 +9,7 @@ public sealed class AdsControllerTests
 {
     private static HeadlessHost ReadyHost(AdBehaviour ads, Dictionary<string, string>? remote = null)
     {
-        var host = HeadlessHost.Start(new HostOptions { Ads = ads, RemoteValues = remote });
+        var host = HeadlessHost.Start(new HostOptions { Ads = ads, RemoteValues = Play.NoPowerupOffers(remote) });
         host.Preferences.SetString("PlayerInfo", Play.Bob);
         var again = host.Restart();
         Assert.True(again.RunUntil(() => SDKManager.instance.IsWrapperReady, 3f));
@@ -20,7 +20,7 @@ public sealed class AdsControllerTests
     private static HeadlessHost AdBreakGame()
     {
         using var first = HeadlessHost.Start(new HostOptions { Platform = Brawnstack.Engine.RuntimePlatform.Android, Ads = AdBehaviour.Instant,
-            RemoteValues = new Dictionary<string, string> { ["AdBreakMode_Android"] = "true", ["interstialPerSecond"] = "1" } });
+            RemoteValues = Play.NoPowerupOffers(new() { ["AdBreakMode_Android"] = "true", ["interstialPerSecond"] = "1" }) });
         first.Preferences.SetString("PlayerInfo", Play.Bob);
         var game = first.Restart();
         game.RunUntil(() => SDKManager.instance.IsWrapperReady, 3f);
@@ -141,7 +141,8 @@ public sealed class AdsControllerTests
         Play.AddWeight("Ad Bell", 10, 1, ads: 1);
         Play.AddWeight("Ad Ball", 10, 1, ads: 1);
         host.Run(0.1f);
-        var buttons = host.FindAll<RewardedButton>();
+        // The buttons shown by level (the offer popup's own waits hidden with its popup).
+        var buttons = host.FindAll<RewardedButton>().Where(b => b.EffectedByMinLevel).ToList();
         Assert.All(buttons, b => Assert.True(b.GameObject.ActiveInHierarchy));
         var ads = SDKManager.instance;
         var states = buttons.Select(b => b.button.Interactable).ToList();

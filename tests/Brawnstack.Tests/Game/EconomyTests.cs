@@ -85,7 +85,7 @@ public sealed class EconomyTests
     [Fact]
     public void An_item_needing_three_ads_unlocks_on_the_third_success_and_failed_ads_count_nothing()
     {
-        using var host = HeadlessHost.Start(new HostOptions { Ads = AdBehaviour.Manual });
+        using var host = HeadlessHost.Start(new HostOptions { Ads = AdBehaviour.Manual, RemoteValues = Play.NoPowerupOffers() });
         host.Preferences.SetString("PlayerInfo", Play.Bob);
         using var returning = host.Restart();
         returning.RunUntil(() => SDKManager.instance.IsWrapperReady, 2f);

@@ -74,6 +74,19 @@ internal static class Play
         host.Step();
     }
 
+    /// <summary>
+    /// Remote values that keep the powerup offers out of a scenario about something else: no first offer below a level
+    /// no test reaches, and no offer cycle (an offer popup pauses interstitials and counts as a popup).
+    /// </summary>
+    public static Dictionary<string, string> NoPowerupOffers(Dictionary<string, string>? remote = null)
+    {
+        var values = remote is null ? new Dictionary<string, string>() : new Dictionary<string, string>(remote);
+        values["Powerups"] = "{\"powerups\":[" + string.Join(",", new[] { "Auto Click", "Double Muscle", "Double Hand" }
+            .Select(n => "{\"powerupName\":\"" + n + "\",\"timer\":30,\"ShowPowerupPopupAfterLevel\":1000}")) + "]}";
+        values["OfferSpawnCycleDelay"] = "-1";
+        return values;
+    }
+
     /// <summary>Stops automatic lifts so a test counts only its own taps.</summary>
     public static void NoAutoLifts(this HeadlessHost host) => host.Player().IdleClickEnabled = false;
 }
