@@ -17,11 +17,8 @@ public sealed class PowerupOffer : Popup
     /// <summary>Where the powerup's model turns.</summary>
     public ModelPreview VisualHolder = null!;
 
-    /// <summary>
-    /// The popup's soft outline glow, coloured with the powerup. Until the glow effect is attached this is the
-    /// popup's frame, whose outline takes the colour.
-    /// </summary>
-    public Image? OutlineGlow;
+    /// <summary>The soft glow round the popup's card, coloured with the powerup.</summary>
+    public OutlineGlow? OutlineGlow;
 
     public Color ShadowColor;
     public Color Color;
@@ -48,7 +45,7 @@ public sealed class PowerupOffer : Popup
         Header.Color = ShadowColor;
         Background.ShadowColor = ShadowColor;
         Header.ShadowColor = PowerupButton.Shade(ShadowColor);
-        if (OutlineGlow is not null) OutlineGlow.OutlineColor = Color;
+        if (OutlineGlow is not null) OutlineGlow.Color = Color;
         PowerupName.Text = (offered.powerupName ?? "") + "   ";
         Description.Text = offered.description ?? "";
         Timer.Text = offered.timer.ToString(CultureInfo.InvariantCulture) + "秒";

@@ -1,4 +1,5 @@
 using Brawnstack.Engine;
+using Brawnstack.Engine.Particles;
 using Brawnstack.Engine.Rendering;
 using Brawnstack.Engine.UI;
 
@@ -62,8 +63,32 @@ public static class PowerupCatalog
     {
         var aura = powerup.GameObject.Scene.CreateObject("Aura", powerup.Transform);
         aura.Transform.LocalPosition = new System.Numerics.Vector3(0, 1f, 0);
+        aura.AddComponent(DoubleMuscleAura());
         powerup.particleField = aura.Transform;
     }
+
+    /// <summary>
+    /// Small warm sparks rising round the lifter: about 200 at a time, soft round sprites that fade in gold and out red. Alpha blended,
+    /// since additive sparks wash out to white against the light gym wall.
+    /// </summary>
+    private static ParticleEmitter DoubleMuscleAura() => new()
+    {
+        MaxParticles = 200,
+        Lifetime = 1.6f,
+        Rate = 200 / 1.6f,
+        Variation = 0.4f,
+        Shape = EmitterShape.Sphere,
+        Radius = 0.75f,
+        StartSpeed = 0.25f,
+        Acceleration = new System.Numerics.Vector3(0f, 0.7f, 0f),
+        StartSize = 0.11f,
+        SizeOverLife = new ValueCurve(new CurveKey(0f, 0.4f), new CurveKey(0.3f, 1f), new CurveKey(1f, 0.6f)),
+        ColorOverLife = new Gradient(
+            new GradientKey(0f, new Color(1f, 0.9f, 0.55f, 0f)),
+            new GradientKey(0.25f, new Color(1f, 0.6f, 0.3f, 0.7f)),
+            new GradientKey(1f, new Color(1f, 0.25f, 0.15f, 0f))),
+        Blend = ParticleBlend.Alpha,
+    };
 
     /// <summary>The icon as an image filling its spot; the button or indicator gives it its size.</summary>
     private static Image Icon(Scene scene, string name, Texture2D picture)

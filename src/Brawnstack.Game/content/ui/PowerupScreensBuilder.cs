@@ -114,14 +114,9 @@ public static class PowerupScreensBuilder
         go.SetActive(false);
         var offer = go.AddComponent<PowerupOffer>();
 
-        var glow = UiKit.Add<Image>(go.Transform, "Outline Glow").At(new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, OfferSize + new Vector2(44));
-        glow.Color = Color.Clear;
-        glow.CornerRadius = 82;
-        glow.OutlineWidth = 12;
-        glow.RaycastTarget = false;
-        offer.OutlineGlow = glow;
-
         var card = UiKit.Panel(go.Transform, "Background", Palette.Blue, 60).At(new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, OfferSize);
+        card.Glow.Size = 56;
+        offer.OutlineGlow = card.Glow;
         card.ShadowOffset = new Vector2(0, 18);
         card.Stack(StackDirection.Vertical, 28, new Padding(0, 0, 0, 40));
         offer.Background = card;

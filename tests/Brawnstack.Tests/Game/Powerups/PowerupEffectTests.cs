@@ -130,4 +130,18 @@ public sealed class PowerupEffectTests
             Assert.Equal(scale, copy.particleField!.LocalScale.X, 4);
         }
     }
+
+    [Fact]
+    public void The_aura_sparks_round_the_lifter_while_double_muscle_runs_and_goes_with_it()
+    {
+        using var host = PowerupPlay.Game();
+        var copy = (Doublemuscle)host.Start(PowerupCatalog.DoubleMuscleName);
+        host.Run(1f);
+        var aura = copy.particleField!.GameObject.GetComponent<Brawnstack.Engine.Particles.ParticleEmitter>()!;
+        Assert.True(aura.Count > 50, $"the aura is sparking ({aura.Count} sparks)");
+        Assert.True(aura.WorldScale > 0.5f);
+
+        host.Run(PowerupCatalog.Duration + 0.5f);
+        Assert.True(aura.IsDestroyed || !aura.IsActiveAndEnabled, "the aura ends with its powerup");
+    }
 }
