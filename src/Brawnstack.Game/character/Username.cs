@@ -29,7 +29,16 @@ public sealed class Username : Component
         var screen = camera.WorldToScreen(Transform.Position);
         var visible = screen.Z > 0 && !string.IsNullOrEmpty(Text.Text);
         Text.GameObject.SetActive(visible);
-        if (visible) UiPlacement.PlaceAtScreenPoint(Text, new Vector2(screen.X, screen.Y));
+        if (!visible) return;
+        var y = screen.Y;
+        // Zoomed right in, the name would slide under the counters at the top of the screen: it stops just below
+        // them. The label's foot sits on its point, so its top is one label height above.
+        if (UIManager.instance?.moneyIcon is { } counter)
+        {
+            var (min, size) = counter.ScreenRect;
+            y = MathF.Max(y, min.Y + size.Y + Text.ScreenRect.Size.Y);
+        }
+        UiPlacement.PlaceAtScreenPoint(Text, new Vector2(screen.X, y));
     }
 
     protected override void OnDisabled() => Text?.GameObject.SetActive(false);

@@ -31,6 +31,9 @@ public sealed class CameraFramingTests
         var crown = camera.WorldToScreen(player.CharacterHeadTopPoint.Position);
         Assert.True(crown.Y > 0.08f * height, $"the top of the head is in view with room above (at {crown.Y:0} of {height} px)");
         Assert.True(name.Y > 0f, $"the name's foot is on the screen (at {name.Y:0} of {height} px)");
+        var label = player.UsernameHeader.Text!.ScreenRect;
+        var counter = UIManager.instance.moneyIcon.ScreenRect;
+        Assert.True(label.Min.Y >= counter.Min.Y + counter.Size.Y - 0.5f, $"the name ({label.Min.Y:0} px) stays below the counters ({counter.Min.Y + counter.Size.Y:0} px)");
 
         // Zooming back out is never refused.
         for (var i = 0; i < 30; i++)
