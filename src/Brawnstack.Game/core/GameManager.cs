@@ -23,7 +23,7 @@ public sealed partial class GameManager : Component
     public Prefab<CharacterController> CharacterPrefab = null!;
     public Transform CharacterSpawnPoint = null!;
     public CameraRig VirtualCamera = null!;
-    public Component? VersusMatch;
+    public VersusMatch? VersusMatch;
     public GameObject LevelEnvironment = null!;
     public float ItemCostMultiplier = 1f;
     public bool blockClicks;
