@@ -34,7 +34,7 @@ public sealed partial class CharacterController
         if (UsernameHeader is not null) UsernameHeader.SetName(_character?.playerInfo.playerName);
 
         var headHeight = CharacterHeadTopPoint.Position.Y;
-        if (headHeight > MaxScoreHeight) MaxScoreHeight = headHeight;
+        if (headHeight > MaxScoreHeight && !_showingTemporaryMuscle) MaxScoreHeight = headHeight;
 
         UpdateGrowth();
 

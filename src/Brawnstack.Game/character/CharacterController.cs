@@ -190,7 +190,8 @@ public sealed partial class CharacterController : Component
         // Never wrap past the largest muscle an int can hold.
         Muscle = (int)Math.Min((long)Muscle + gain, int.MaxValue);
         ShowGainLabel(gain);
-        if (Muscle > MaxMuscle) MaxMuscle = Muscle;
+        // A mode's temporary muscle (a battle score, the paint pose) is not the player's and sets no record.
+        if (!_showingTemporaryMuscle && Muscle > MaxMuscle) MaxMuscle = Muscle;
     }
 
     public void AnimFinishEvent(int handIndex)

@@ -17,6 +17,8 @@ public sealed partial class UIManager : Component
     public Canvas IdleCanvas = null!;
     public List<Button> IngameButtons = new();
     public GameObject? TopBar;
+    /// <summary>The main screen's panels a mode may hide (top bar, mode buttons, bottom bar); the powerup column is not one.</summary>
+    public List<GameObject> MainPanels = new();
     public CurrentItemUI currentItemUI = null!;
     public CharacterCreator CharacterCreator = null!;
     public NextItemUI nextItemUI = null!;
@@ -72,12 +74,13 @@ public sealed partial class UIManager : Component
             World.Devices.Haptics.Play(HapticPreset.Failure);
             return;
         }
-        OpenVersus?.Invoke();
+        if (OpenVersus is { } open) open();
+        else GameManager.instance.VersusMatch?.ShowVersusMatch();
     }
 
     /// <summary>
-    /// What the battle button opens once unlocked: the versus screen registers its opening here, which enters its
-    /// <see cref="GameMode"/> through <see cref="GameManager.Modes"/>. Called only from the idle game.
+    /// What the battle button opens once unlocked, in place of the versus screen (which enters its <see cref="GameMode"/>
+    /// through <see cref="GameManager.Modes"/>); null: the versus screen. Called only from the idle game.
     /// </summary>
     public Action? OpenVersus;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brawnstack.Content;
 using Brawnstack.Engine;
 using Brawnstack.Engine.Cameras;
 using Brawnstack.Engine.Rendering;
@@ -19,7 +20,8 @@ namespace Brawnstack;
 /// </remarks>
 public sealed partial class VersusMatch : Component
 {
-    public static VersusMatch instance => WorldRegistry.Current?.Get<VersusMatch>()!;
+    /// <summary>The versus match of the running game. Its object is inactive while closed, so it is reached through the game.</summary>
+    public static VersusMatch? instance => GameManager.instance?.VersusMatch;
 
     // The scene's parts, in the order they are laid out.
     public VersusMatchScreen MatchScreen = null!;
@@ -73,4 +75,82 @@ public sealed partial class VersusMatch : Component
     public float timer;
     public VersusMatchEnemyStat? currentEnemyStat;
     public bool started;
+    /// <summary>The player's muscle from before the match (held from the opening until closing), plus the payout on closing.</summary>
+    public int s_Muscle;
+
+    private readonly VersusOpponents _opponents = new();
+    private BotBehaviour? _bot;
+    private VersusMode? _mode;
+
+    /// <summary>Every opponent generated so far, oldest first.</summary>
+    public List<VersusMatchEnemyStat> PastEnemyStats => _opponents.PastEnemyStats;
+
+    /// <summary>The history and the schedule that makes new opponents from it.</summary>
+    public VersusOpponents Opponents => _opponents;
+
+    /// <summary>The opponent's tapping in a battle: a part of this object, so hiding the versus screen stops it.</summary>
+    public BotBehaviour Bot => _bot ??= GameObject.GetComponent<BotBehaviour>() ?? GameObject.AddComponent<BotBehaviour>();
+
+    /// <summary>The mode the versus screen is while open.</summary>
+    public VersusMode Mode => _mode ??= new VersusMode(this);
+
+    /// <summary>The versus screen is open (from the opening until closing).</summary>
+    public bool IsOpen => GameManager.instance?.Modes.Current == _mode && _mode is not null;
+
+    /// <summary>The opponent of the current or pending match, once it stands in the arena.</summary>
+    public CharacterController? Enemy => currentEnemyStat?.InstancedCharacter?.characterController is { IsDestroyed: false } enemy ? enemy : null;
+
+    private static CharacterController? Player => GameManager.instance?.playerCharacter?.characterController;
+
+    /// <summary>The progress level the mode's events carry.</summary>
+    private static int Level => GameManager.instance?.WeightGroup?.LastUnlocked ?? 0;
+
+    private int _shownPlayerMuscle = int.MinValue;
+    private int _shownEnemyMuscle = int.MinValue;
+
+    protected override void OnFirstFrame() => SetUp();
+
+    /// <summary>The one-time set-up, at the first opening (or the first frame): nothing after the first time.</summary>
+    public void SetUp()
+    {
+        if (started) return;
+        started = true;
+        SpawnPointPlayerOriginalPos = SpawnPointPlayer.Position;
+        SpawnPointEnemyOriginalPos = SpawnPointEnemy.Position;
+        FakeUsernames = SplitNames(fakeUsernames);
+        _opponents.ReadRemote(PelimondSDK.RemoteConfig.GetInstance());
+        if (RematchPowerup is not null) RematchPowerup.Status += RematchPowerupStatus;
+        _opponents.PastEnemyStats = PastEnemtStats.Load(World.Preferences, World.Log);
+    }
+
+    /// <summary>One name a line, empty lines kept; a carriage return left by a text saved with Windows line ends is dropped.</summary>
+    private static List<string> SplitNames(string text)
+    {
+        var lines = text.Split('\n');
+        for (var i = 0; i < lines.Length; i++) lines[i] = lines[i].TrimEnd('\r');
+        return new List<string>(lines);
+    }
+
+    /// <summary>Every frame while open: the previews' tint and both sides' live muscle (rebuilt only when it changes).</summary>
+    protected override void OnFrame()
+    {
+        if (PlayerInfo is not null)
+        {
+            PlayerInfo.PlayerPreview.Color = Color.White;
+            PlayerInfo.EnemyPreview.Color = Color.White;
+        }
+        if (Player is { } player && player.Muscle != _shownPlayerMuscle)
+        {
+            _shownPlayerMuscle = player.Muscle;
+            PlayerMuscleText.Text = KiloFormatter.numStr(_shownPlayerMuscle);
+        }
+        if (Enemy is { } enemy && enemy.Muscle != _shownEnemyMuscle)
+        {
+            _shownEnemyMuscle = enemy.Muscle;
+            EnemyMuscleText.Text = KiloFormatter.numStr(_shownEnemyMuscle);
+        }
+    }
+
+    /// <summary>The sum of two muscle counts, never past the largest an int holds.</summary>
+    private static int AddMuscle(long a, long b) => (int)Math.Clamp(a + b, 0, int.MaxValue);
 }

@@ -66,6 +66,7 @@ public static class InterfaceBuilder
         bar.Size = new Vector2(0, TopBarHeight);
         bar.Stack(StackDirection.Horizontal, 0, new Padding(30, 0), LayoutAlign.SpaceBetween);
         manager.TopBar = bar.GameObject;
+        manager.MainPanels.Add(bar.GameObject);
 
         var money = Counter(bar.Transform, "Money Counter");
         manager.moneyIcon = UiKit.Icon(money.Transform, "Money Icon", IconTextures.Coin, 96);
@@ -137,6 +138,7 @@ public static class InterfaceBuilder
     {
         var column = UiKit.Box(canvas, "Entry Buttons", Vector2.Zero, Vector2.Zero, new Vector2(36, 330), new Vector2(EntryButtonSize, 2 * EntryButtonSize + 40));
         column.Stack(StackDirection.Vertical, 40);
+        manager.MainPanels.Add(column.GameObject);
 
         var battle = EntryButton(column.Transform, "Battle Button", "VS", Palette.Muscle, Palette.MuscleDark, manager.OpenVersusScreen, 76);
         var lockBar = UiKit.Panel(battle.Transform, "Lock Bar", Palette.Outline.WithAlpha(0.85f), 48);
@@ -182,6 +184,7 @@ public static class InterfaceBuilder
         var column = UiKit.Box(canvas, "Bottom Bar", new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, CardsBottom),
             new Vector2(row.X, SellButtonSize.Y + SellGap + row.Y));
         column.Stack(StackDirection.Vertical, SellGap);
+        manager.MainPanels.Add(column.GameObject);
 
         manager.SellButtonUI = UiKit.Button(column.Transform, "Sell Button", "Sell", Palette.Green, Palette.GreenDark, manager.SellButton, 80)
             .Sized(SellButtonSize);

@@ -26,6 +26,12 @@ public abstract class GameMode
     /// <summary>Hides <c>UIManager.IngameCanvas</c>, the main screen's interface, while on.</summary>
     public bool HidesIngameCanvas { get; protected init; }
 
+    /// <summary>
+    /// Hides the main screen's panels (<c>UIManager.MainPanels</c>: the top bar, the mode buttons, the bottom bar) while
+    /// on, and keeps the rest of the main screen: the powerup column and the running-powerup row stay for the mode to use.
+    /// </summary>
+    public bool HidesMainPanels { get; protected init; }
+
     /// <summary>Hides <c>UIManager.IdleCanvas</c>, the idle game's display, while on.</summary>
     public bool HidesIdleCanvas { get; protected init; }
 

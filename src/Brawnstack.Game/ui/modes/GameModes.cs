@@ -16,6 +16,9 @@ public sealed class GameModes
     private readonly GameManager _game;
     private Saved _saved;
 
+    /// <summary>The main screen's panels that were shown when a mode hid them, to be shown again on leaving.</summary>
+    private readonly List<GameObject> _hiddenPanels = new();
+
     internal GameModes(GameManager game) => _game = game;
 
     /// <summary>The mode on now; null while the idle game runs.</summary>
@@ -60,6 +63,12 @@ public sealed class GameModes
             Player = player,
             Paused = ads,
         };
+        if (mode.HidesMainPanels && ui is not null)
+        {
+            _hiddenPanels.Clear();
+            foreach (var panel in ui.MainPanels)
+                if (panel.ActiveSelf) _hiddenPanels.Add(panel);
+        }
         Current = mode;
         ads?.PauseInterstitialJobs.Add(mode.Name);
         Apply(mode, player);
@@ -87,6 +96,9 @@ public sealed class GameModes
         if (mode.Camera is { } camera) camera.Enabled = s.CameraEnabled;
         s.Onboarding?.SetActive(s.OnboardingShown);
         if (s.Idle is not null) s.Idle.Enabled = s.IdleEnabled;
+        foreach (var panel in _hiddenPanels)
+            if (!panel.IsDestroyed) panel.SetActive(true);
+        _hiddenPanels.Clear();
         if (s.Ingame is not null) s.Ingame.Enabled = s.IngameEnabled;
         _game.inPaint = s.InPaint;
         _game.blockClicks = s.BlockClicks;
@@ -106,6 +118,8 @@ public sealed class GameModes
         var ui = UIManager.instance;
         if (mode.HidesIngameCanvas && ui?.IngameCanvas is { } ingame) ingame.Enabled = false;
         if (mode.HidesIdleCanvas && ui?.IdleCanvas is { } idle) idle.Enabled = false;
+        if (mode.HidesMainPanels)
+            foreach (var panel in _hiddenPanels) panel.SetActive(false);
         ui?.OnboardUI?.SetActive(false);
         if (mode.Camera is { } camera) camera.Enabled = true;
         if (mode.StillCamera && _game.VirtualCamera is { } follow) follow.Damping = Vector3.Zero;

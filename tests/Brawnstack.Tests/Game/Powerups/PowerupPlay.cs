@@ -36,5 +36,6 @@ internal static class PowerupPlay
     public static PowerupOffer Offer => UIManager.instance.powerupOffer!;
 
     public static List<PowerupButton> SideButtons(this HeadlessHost host) =>
-        host.FindAll<PowerupButton>().Where(b => !b.IsDestroyed).ToList();
+        // The side column's buttons: the versus lose screen has a powerup button of its own.
+        host.FindAll<PowerupButton>().Where(b => !b.IsDestroyed && PowerupManager.instance.PowerupButtons.Contains(b)).ToList();
 }

@@ -1,0 +1,13 @@
+namespace Brawnstack;
+
+public sealed partial class CharacterController
+{
+    /// <summary>The winner's cheer at the end of a battle.</summary>
+    public void Cheer() => animator?.SetTrigger("Victory");
+
+    /// <summary>The loser's slump at the end of a battle.</summary>
+    public void Slump() => animator?.SetTrigger("Lose");
+
+    /// <summary>Back to the plain stance at once, whatever mood the character showed.</summary>
+    public void ResetMood() { }
+}

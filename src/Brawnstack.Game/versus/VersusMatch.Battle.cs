@@ -1,0 +1,107 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Brawnstack.Engine;
+using Brawnstack.Engine.Input;
+using Brawnstack.Engine.Routines;
+using PelimondSDK;
+
+namespace Brawnstack;
+
+public sealed partial class VersusMatch
+{
+    public const string MatchTimeKey = "VersusMatchTime";
+    public const int DefaultMatchTime = 45;
+
+    private Routine? _battle;
+    private int _shownSeconds = int.MinValue;
+
+    /// <summary>A battle runs now (from the fight button until its end).</summary>
+    public bool InBattle => _battle is { IsRunning: true };
+
+    /// <summary>The first tap has been made: the timer runs and the bot taps.</summary>
+    public bool BattleRunning { get; private set; }
+
+    /// <summary>The fight button: starts the battle once an opponent is ready.</summary>
+    public void StartBattle()
+    {
+        if (!IsOpen || InBattle || Enemy is null || !FightButton.Interactable) return;
+        FightButton.Interactable = false;
+        _battle = StartRoutine(LiftBattle());
+    }
+
+    private IEnumerator LiftBattle()
+    {
+        var game = GameManager.instance;
+        var player = Player!;
+        var enemy = Enemy!;
+        var ui = UIManager.instance;
+
+        ui?.OnboardUI?.SetActive(true);
+        Pelimond.Event("VersusStarted", Level);
+        MatchScreen.Close();
+        Background.SetActive(false);
+        if (player.InstanciedLiftObject is { } held) CurrentItemUI.SetItem(held);
+        timer = RemoteConfig.GetInstance().GetInt(MatchTimeKey, DefaultMatchTime);
+        ShowSeconds((int)timer);
+        ClickToStart.SetActive(true);
+        BattleScreen.SetActive(true);
+        ui?.PowerupButtonHolder?.GameObject.SetActive(true);
+        currentEnemyStat!.played = true;
+        BattleRunning = false;
+        game.blockClicks = false;
+        if (player.Hands.Count > 0) player.Hands[0].avaible = true;
+        if (enemy.Hands.Count > 0) enemy.Hands[0].avaible = true;
+
+        // The press that pressed the fight button belongs to it: the first tap is a press begun in a later frame.
+        var startFrame = World.Time.FrameCount;
+        while (World.Time.FrameCount == startFrame || !PressBegan(World.Input))
+        {
+            player.Muscle = 1;
+            enemy.Muscle = 1;
+            yield return null;
+        }
+
+        // The first tap: the character has seen it this frame already and lifts.
+        ui?.OnboardUI?.SetActive(false);
+        player.CameraCenter.Position = (player.CameraCenter.Position + enemy.CameraCenter.Position) * 0.5f;
+        foreach (var carried in ActivePowerups)
+            if (carried is { IsDestroyed: false }) carried.pause = false;
+        vcam.Enabled = false;
+        ClickToStart.SetActive(false);
+        Bot.SwitchOn(enemy, currentEnemyStat.difficulty);
+        BattleRunning = true;
+        var centre = (SpawnPointPlayer.Position + SpawnPointEnemy.Position) * 0.5f;
+
+        while (true)
+        {
+            if (timer <= 0f)
+            {
+                EndBattle();
+                yield break;
+            }
+            timer -= World.Time.DeltaTime;
+            ShowSeconds((int)timer);
+            // Shoulder to shoulder: each stands half its body radius from the centre, so they move apart as they grow.
+            player.Transform.Position = centre - Vector3.UnitX * (player.LocalRadius * 0.5f * player.Transform.LocalScale.X);
+            enemy.Transform.Position = centre + Vector3.UnitX * (enemy.LocalRadius * 0.5f * enemy.Transform.LocalScale.X);
+            yield return null;
+        }
+    }
+
+    /// <summary>The timer label: whole seconds left, truncated toward zero; the text is rebuilt only when it changes.</summary>
+    private void ShowSeconds(int seconds)
+    {
+        if (seconds == _shownSeconds) return;
+        _shownSeconds = seconds;
+        timerText.Text = seconds.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>A touch (the mouse's left button on the desktop) began this frame.</summary>
+    private static bool PressBegan(InputState input)
+    {
+        foreach (var touch in input.Touches)
+            if (touch.Phase == TouchPhase.Began) return true;
+        return false;
+    }
+}
