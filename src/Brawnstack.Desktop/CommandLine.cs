@@ -31,6 +31,9 @@ public sealed class CommandLine
           --antialias MODE        auto | msaa | fxaa | none (default: auto, which is msaa
                                   on a graphics card and none with software GL)
           --depth-of-field MODE   on | off: the soft background behind the lifter (default: on)
+          --versus                open the versus screen once the lifter stands, and
+                                  start the battle when the opponent is ready (with
+                                  --benchmark, the battle's frames are also reported apart)
           --fx-demo N             a test aura of about N particles around the lifter
                                   (for tests and for measuring the renderer)
           --verbose               show every log line on the console (by default only
@@ -55,6 +58,7 @@ public sealed class CommandLine
     public bool Verbose { get; private set; }
     public int EffectsDemoParticles { get; private set; }
     public bool ShowHelp { get; private set; }
+    public bool Versus { get; private set; }
 
     /// <summary>The remote configuration file to read: the one given, or the one in the data folder.</summary>
     public string EffectiveRemoteConfigPath => RemoteConfigPath ?? Path.Combine(DataDirectory, RemoteConfigFile.FileName);
@@ -76,6 +80,9 @@ public sealed class CommandLine
                     break;
                 case "--verbose":
                     options.Verbose = true;
+                    break;
+                case "--versus":
+                    options.Versus = true;
                     break;
                 case "--antialias":
                     options.Antialias = ParseAntialias(Value(args, ref i));

@@ -100,6 +100,7 @@ public static class DesktopApp
         var demo = options.EffectsDemoParticles > 0
             ? EffectsDemo.Install(session.World, options.EffectsDemoParticles, alternate: options.Benchmark)
             : null;
-        return host.Run(session, demo);
+        var versus = options.Versus ? VersusDemo.Install(session.World) : null;
+        return host.Run(session, demo, versus);
     }
 }

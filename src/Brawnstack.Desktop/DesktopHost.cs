@@ -97,7 +97,8 @@ public sealed class DesktopHost : IDisposable
 
     /// <returns>The process exit code.</returns>
     /// <param name="demo">The test effects, whose frames with and without the aura a benchmark reports apart.</param>
-    public int Run(GameSession session, EffectsDemo? demo = null)
+    /// <param name="versus">Straight into a battle, whose frames a benchmark reports apart.</param>
+    public int Run(GameSession session, EffectsDemo? demo = null, VersusDemo? versus = null)
     {
         if (_scene is null || _interface is null) throw new InvalidOperationException("Open the window first.");
         var world = session.World;
@@ -105,6 +106,7 @@ public sealed class DesktopHost : IDisposable
         var pacer = new FramePacer();
         var stats = _options.Benchmark ? new FrameStats() : null;
         var (withAura, withoutAura) = stats is not null && demo is not null ? (new FrameStats(), new FrameStats()) : (null, null);
+        var inBattle = stats is not null && versus is not null ? new FrameStats() : null;
         var lifecycle = new WindowLifecycle(session, _log);
         MouseButtonLatch.Install(_log);
         using var signals = new QuitSignals();
@@ -156,6 +158,7 @@ public sealed class DesktopHost : IDisposable
             var took = Stopwatch.GetElapsedTime(frameStart);
             stats?.Add(took);
             if (demo is not null) (demo.AuraShowing ? withAura : withoutAura)?.Add(took);
+            if (versus is { InBattle: true }) inBattle?.Add(took);
             if (last) break;
             pacer.WaitForNextFrame(world.Time.TargetFrameRate, poll);
         }
@@ -166,6 +169,7 @@ public sealed class DesktopHost : IDisposable
             _log.Notice(stats.Report(RenderSize));
             if (withAura is not null) _log.Notice("With the test aura: " + withAura.Report(RenderSize, withRate: false));
             if (withoutAura is not null) _log.Notice("Without it: " + withoutAura.Report(RenderSize, withRate: false));
+            if (inBattle is not null) _log.Notice("During the battle: " + inBattle.Report(RenderSize, withRate: false));
         }
         _log.Notice($"Brawnstack desktop closing after {frames} frames.");
         return 0;

@@ -16,6 +16,9 @@ public sealed partial class VersusMatch
     private Routine? _battle;
     private int _shownSeconds = int.MinValue;
 
+    /// <summary>Where the player's camera point was before the battle framed both fighters; given back on closing.</summary>
+    private Vector3? _cameraRest;
+
     /// <summary>A battle runs now (from the fight button until its end).</summary>
     public bool InBattle => _battle is { IsRunning: true };
 
@@ -64,7 +67,8 @@ public sealed partial class VersusMatch
 
         // The first tap: the character has seen it this frame already and lifts.
         ui?.OnboardUI?.SetActive(false);
-        player.CameraCenter.Position = (player.CameraCenter.Position + enemy.CameraCenter.Position) * 0.5f;
+        _cameraRest = player.CameraPosition.LocalPosition;
+        BattleFraming.CentreBetween(player, (player.CameraCenter.Position + enemy.CameraCenter.Position) * 0.5f);
         foreach (var carried in ActivePowerups)
             if (carried is { IsDestroyed: false }) carried.pause = false;
         vcam.Enabled = false;
@@ -85,6 +89,7 @@ public sealed partial class VersusMatch
             // Shoulder to shoulder: each stands half its body radius from the centre, so they move apart as they grow.
             player.Transform.Position = centre - Vector3.UnitX * (player.LocalRadius * 0.5f * player.Transform.LocalScale.X);
             enemy.Transform.Position = centre + Vector3.UnitX * (enemy.LocalRadius * 0.5f * enemy.Transform.LocalScale.X);
+            if (World.Cameras.Main is { } camera) BattleFraming.KeepInView(player, enemy, camera.FieldOfView, World.Input.ScreenSize);
             yield return null;
         }
     }

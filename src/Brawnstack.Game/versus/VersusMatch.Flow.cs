@@ -54,6 +54,8 @@ public sealed partial class VersusMatch
         MatchingSilhouette.SetActive(false);
 
         player.Transform.SetPositionAndRotation(SpawnPointPlayer.Position, SpawnPointPlayer.Rotation);
+        // A rematch starts from the player's own view again, or its look point would drift further at every battle.
+        RestoreCamera(player);
         player.Muscle = 1;
         player.ResetMood();
         if (PlayerNameText is not null) PlayerNameText.Text = player.character?.playerInfo.playerName ?? "";
@@ -180,7 +182,7 @@ public sealed partial class VersusMatch
         TotalGainedMuscle = 0;
         var ui = UIManager.instance;
         ui?.PowerupButtonHolder?.GameObject.SetActive(true);
-        player.CameraCenter.LocalPosition = player.CameraCenterDefaultPosition;
+        RestoreCamera(player);
         // A powerup carried into a rematch that is never fought waits paused; it must end like the others.
         foreach (var carried in ActivePowerups)
             if (carried is { IsDestroyed: false }) carried.pause = false;
@@ -202,6 +204,14 @@ public sealed partial class VersusMatch
         Background.SetActive(false);
         MatchingSilhouette.SetActive(false);
         GameObject.SetActive(false);
+    }
+
+    /// <summary>The player's camera points back where they rest in the idle game.</summary>
+    private void RestoreCamera(CharacterController player)
+    {
+        player.CameraCenter.LocalPosition = player.CameraCenterDefaultPosition;
+        if (_cameraRest is { } rest) player.CameraPosition.LocalPosition = rest;
+        _cameraRest = null;
     }
 
     private void CleanUpOpponent()
