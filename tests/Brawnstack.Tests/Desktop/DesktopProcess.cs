@@ -96,27 +96,35 @@ internal sealed class DesktopProcess : IDisposable
     }
 
     /// <summary>Reads a stored int through a second, read-only connection while the game writes (0 when absent).</summary>
-    public static int ReadStoredInt(string dataDirectory, string key)
+    public static int ReadStoredInt(string dataDirectory, string key) => ReadStored(dataDirectory, key, "int_value") is long v ? (int)v : 0;
+
+    /// <summary>Reads a stored text the same way (null when absent).</summary>
+    public static string? ReadStoredText(string dataDirectory, string key) => ReadStored(dataDirectory, key, "text_value") as string;
+
+    private static object? ReadStored(string dataDirectory, string key, string column)
     {
         var path = Path.Combine(dataDirectory, SqlitePreferenceStore.FileName);
-        if (!File.Exists(path)) return 0;
+        if (!File.Exists(path)) return null;
         try
         {
             using var connection = new SqliteConnection($"Data Source={path};Mode=ReadOnly;Pooling=False");
             connection.Open();
             using var command = connection.CreateCommand();
-            command.CommandText = "SELECT int_value FROM preferences WHERE key = $key";
+            command.CommandText = $"SELECT {column} FROM preferences WHERE key = $key";
             command.Parameters.AddWithValue("$key", key);
-            return command.ExecuteScalar() is long v ? (int)v : 0;
+            return command.ExecuteScalar();
         }
         catch (SqliteException)
         {
-            return 0;
+            return null;
         }
     }
 
     /// <summary>Waits until the game has drawn its first frame (its log says so).</summary>
-    public bool WaitForFirstFrame(string dataDirectory, TimeSpan timeout)
+    public bool WaitForFirstFrame(string dataDirectory, TimeSpan timeout) => WaitForLog(dataDirectory, "First frame drawn", timeout);
+
+    /// <summary>Waits until the game's debug log holds <paramref name="text"/>.</summary>
+    public bool WaitForLog(string dataDirectory, string text, TimeSpan timeout)
     {
         var log = Path.Combine(dataDirectory, "debug.log");
         var deadline = DateTime.UtcNow + timeout;
@@ -125,7 +133,7 @@ internal sealed class DesktopProcess : IDisposable
             try
             {
                 using var reader = new StreamReader(new FileStream(log, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete));
-                if (reader.ReadToEnd().Contains("First frame drawn", StringComparison.Ordinal)) return true;
+                if (reader.ReadToEnd().Contains(text, StringComparison.Ordinal)) return true;
             }
             catch (IOException)
             {
