@@ -131,6 +131,15 @@ public sealed partial class VersusMatch
         CloseVersusMatch();
     }
 
+    /// <summary>
+    /// Quitting on the win screen pays the win (undoubled), as its back button would: the result is earned once the
+    /// timer has run out, and a closed window must not lose it.
+    /// </summary>
+    protected override void OnQuit()
+    {
+        if (IsOpen && WinScreen.IsShowing) CloseVersusMatch();
+    }
+
     /// <summary>Writes the opponent history ("VersusMatchStats").</summary>
     public void SaveVersusMatchStats() => PastEnemtStats.Save(World.Preferences, PastEnemyStats);
 }
