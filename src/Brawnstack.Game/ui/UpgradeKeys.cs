@@ -27,6 +27,12 @@ public sealed class UpgradeKeys : Component
         var game = GameManager.instance;
         var controller = game?.playerCharacter?.characterController;
         if (controller is null || !game!.CharacterLoaded) return;
+        // Upgrades belong to the main screen: a battle must not change its lift speed halfway.
+        if (!game.Modes.InIdleGame)
+        {
+            Toast.Show("Upgrades are bought on the main screen");
+            return;
+        }
         var upgrade = pick(controller);
         var name = upgrade.UpgradeName;
         if (upgrade.UpgradeLevel >= upgrade.MaxLevel || game.TotalCurrency < upgrade.Cost)
