@@ -144,30 +144,30 @@ public sealed class MoodPoseTests
         Assert.True(worst < 1e-4f, $"a bone is {worst} m off");
     }
 
-    [Theory]
-    [InlineData("Barbell")]
-    [InlineData("House")]
-    [InlineData("Planet")]
-    public void A_big_object_held_in_the_cheer_stays_clear_of_the_head(string id)
+    [Fact]
+    public void No_held_object_passes_through_the_head_in_the_cheer()
     {
         using var host = Play.Returning();
+        host.NoAutoLifts();
         var player = host.Player();
-        player.ChangeLiftObject((LiftObjectData)GameManager.instance.WeightGroup.items.First(i => i.Id == id), player.Hands[0]);
-        foreach (var hand in player.Hands) hand.avaible = false;
-        player.animator.SetTrigger("Victory");
-
-        var head = player.Transform.Find("Head")!;
-        var mesh = player.InstanciedLiftObject!.GetComponent<MeshRenderer>()!.Mesh!;
-        var closest = float.MaxValue;
-        for (var frame = 0; frame < 200; frame++)
+        var report = new List<string>();
+        foreach (var weight in GameManager.instance.WeightGroup.items.Cast<LiftObjectData>())
         {
+            // Both hands full, as with the double-hand powerup; then, as at the end of a battle, neither may lift.
+            player.ChangeLiftObject(weight, player.Hands[0]);
+            player.ChangeLiftObject(weight, player.Hands[1]);
+            foreach (var hand in player.Hands) hand.avaible = false;
             host.Step();
-            var centre = (head.Position + player.CharacterHeadTopPoint.Position) / 2f;
-            var radius = Vector3.Distance(head.Position, player.CharacterHeadTopPoint.Position) / 2f;
-            var world = player.InstanciedLiftObject!.Transform.WorldMatrix;
-            foreach (var v in mesh.Positions)
-                closest = MathF.Min(closest, Vector3.Distance(Vector3.Transform(v, world), centre) - radius);
+            var held = player.Hands.Select(h => h.HandPointNonParent.GetChild(0).GameObject.GetComponent<LiftObject>()!).ToArray();
+            player.animator.SetTrigger("Victory");
+            var closest = float.MaxValue;
+            for (var frame = 0; frame < 200; frame++)
+            {
+                host.Step();
+                foreach (var one in held) closest = MathF.Min(closest, LiftClearanceTests.Clearance(player, one));
+            }
+            if (closest < 0.01f) report.Add($"{weight.Id} comes within {closest:0.000} m of the head");
         }
-        Assert.True(closest > 0.03f, $"{id} comes within {closest} m of the head");
+        Assert.True(report.Count == 0, string.Join("; ", report));
     }
 }

@@ -20,6 +20,9 @@ public sealed partial class LiftPoseDriver
     private const float PumpTo = 0.55f;
     private const float Pumps = 2f;
 
+    /// <summary>How far the collar bones turn up in the cheer.</summary>
+    private const float ShrugDegrees = 24f;
+
     /// <summary>Breaths of the slump over the whole state.</summary>
     private const float SlumpBreaths = 2.5f;
 
@@ -31,7 +34,7 @@ public sealed partial class LiftPoseDriver
         var t = Math.Clamp(info.NormalizedTime, 0f, 1f);
         var w = MoodWeight(t);
         if (w <= 0f) return;
-        if (cheer) Cheer(animator, t, w, growth);
+        if (cheer) Cheer(t, w, growth);
         else Slump(t, w, growth);
     }
 
@@ -39,7 +42,7 @@ public sealed partial class LiftPoseDriver
     internal static float MoodWeight(float t) =>
         SkinWeights.Smooth(0f, MoodIn, t) * (1f - SkinWeights.Smooth(MoodOutFrom, 1f, t));
 
-    private void Cheer(Animator animator, float t, float w, float growth)
+    private void Cheer(float t, float w, float growth)
     {
         // Each pump bends the elbows and drops the fists a little, then punches them up again.
         var u = Math.Clamp((t - PumpFrom) / (PumpTo - PumpFrom), 0f, 1f);
@@ -53,17 +56,19 @@ public sealed partial class LiftPoseDriver
         for (var i = 0; i < _arms.Length; i++)
         {
             ref var arm = ref _arms[i];
-            // A big object would come down through the head with the arms straight up: those arms go up in front.
-            var big = SkinWeights.Smooth(BigReachFrom, BigReachTo, animator.GetFloat(arm.ReachName));
-            var outward = Lerp(Lerp(140f, 128f, growth), 24f, big) - 14f * pump;
-            var forward = Lerp(14f, 150f, big) - 6f * pump;
-            var elbow = Lerp(18f, 30f, big) + 40f * pump + tremble;
+            // Straight up in a V, a held object stays clear of the head: what the lifts hold hangs out past the fist,
+            // away from the body, so even the planet rises beside the head rather than over it (a test keeps it so).
+            // The collar bone shrugs part of the raise, so the shoulder lifts with the arm instead of pinching under it.
+            var outward = Lerp(140f, 128f, growth) - 14f * pump - ShrugDegrees;
+            var forward = 14f - 6f * pump;
+            var elbow = 18f + 40f * pump + tremble;
             var upper = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, arm.Side * outward * Deg) *
                         Quaternion.CreateFromAxisAngle(Vector3.UnitX, -forward * Deg);
+            Blend(arm.Shoulder, Quaternion.CreateFromAxisAngle(Vector3.UnitZ, arm.Side * ShrugDegrees * Deg), w);
             Blend(arm.Upper, upper, w);
             Blend(arm.Fore, Rx(-elbow), w);
             Blend(arm.Hand, Rx(-8f), w);
-            arm.Shoulder.LocalPosition += new Vector3(0, (0.03f - 0.015f * pump) * w, 0);
+            arm.Shoulder.LocalPosition += new Vector3(0, (0.01f - 0.01f * pump) * w, 0);
         }
     }
 

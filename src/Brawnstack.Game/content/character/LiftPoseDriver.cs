@@ -80,6 +80,8 @@ public sealed partial class LiftPoseDriver : Component, IPoseDriver
         {
             ref var arm = ref _arms[i];
             arm.Shoulder.LocalPosition = arm.ShoulderRest + new Vector3(0, 0.003f * (1f + breath) + 0.008f * arm.Lift, 0);
+            // Only a mood turns the collar bone; set here so none of it outlasts the mood.
+            arm.Shoulder.LocalRotation = Quaternion.Identity;
         }
         ApplyMood(animator, growth);
     }
