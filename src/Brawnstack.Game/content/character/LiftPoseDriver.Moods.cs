@@ -20,8 +20,9 @@ public sealed partial class LiftPoseDriver
     private const float PumpTo = 0.55f;
     private const float Pumps = 2f;
 
-    /// <summary>How far the collar bones turn up in the cheer.</summary>
+    /// <summary>How far the collar bones turn up in the cheer, slim and fully grown (the big trapezius takes more).</summary>
     private const float ShrugDegrees = 24f;
+    private const float BigShrugDegrees = 36f;
 
     /// <summary>Breaths of the slump over the whole state.</summary>
     private const float SlumpBreaths = 2.5f;
@@ -59,12 +60,13 @@ public sealed partial class LiftPoseDriver
             // Straight up in a V, a held object stays clear of the head: what the lifts hold hangs out past the fist,
             // away from the body, so even the planet rises beside the head rather than over it (a test keeps it so).
             // The collar bone shrugs part of the raise, so the shoulder lifts with the arm instead of pinching under it.
-            var outward = Lerp(140f, 128f, growth) - 14f * pump - ShrugDegrees;
+            var shrug = Lerp(ShrugDegrees, BigShrugDegrees, growth);
+            var outward = Lerp(140f, 128f, growth) - 14f * pump - shrug;
             var forward = 14f - 6f * pump;
             var elbow = 18f + 40f * pump + tremble;
             var upper = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, arm.Side * outward * Deg) *
                         Quaternion.CreateFromAxisAngle(Vector3.UnitX, -forward * Deg);
-            Blend(arm.Shoulder, Quaternion.CreateFromAxisAngle(Vector3.UnitZ, arm.Side * ShrugDegrees * Deg), w);
+            Blend(arm.Shoulder, Quaternion.CreateFromAxisAngle(Vector3.UnitZ, arm.Side * shrug * Deg), w);
             Blend(arm.Upper, upper, w);
             Blend(arm.Fore, Rx(-elbow), w);
             Blend(arm.Hand, Rx(-8f), w);
