@@ -10,6 +10,9 @@ public sealed class CommandLine
     public const int DefaultWidth = 540;
     public const int DefaultHeight = 960;
 
+    /// <summary>The --fx-demo value that shows the fighters' cheer and slump instead of a particle aura.</summary>
+    public const string MoodsDemo = "moods";
+
     public const string HelpText = """
         Usage: Brawnstack.Desktop [options]
 
@@ -36,6 +39,8 @@ public sealed class CommandLine
                                   --benchmark, the battle's frames are also reported apart)
           --fx-demo N             a test aura of about N particles around the lifter
                                   (for tests and for measuring the renderer)
+          --fx-demo moods         the lifter cheers (with confetti) and slumps in turn,
+                                  as the winner and the loser of a versus battle do
           --verbose               show every log line on the console (by default only
                                   warnings, errors, start and quit; the full log is
                                   always in DIR/debug.log)
@@ -57,6 +62,7 @@ public sealed class CommandLine
     public bool DepthOfField { get; private set; } = true;
     public bool Verbose { get; private set; }
     public int EffectsDemoParticles { get; private set; }
+    public bool EffectsDemoMoods { get; private set; }
     public bool ShowHelp { get; private set; }
     public bool Versus { get; private set; }
 
@@ -115,7 +121,11 @@ public sealed class CommandLine
                     (options.Width, options.Height) = ParseSize(Value(args, ref i));
                     break;
                 case "--fx-demo":
-                    options.EffectsDemoParticles = Integer(name, Value(args, ref i), 1);
+                    var demo = Value(args, ref i);
+                    if (demo.Equals(MoodsDemo, StringComparison.OrdinalIgnoreCase)) options.EffectsDemoMoods = true;
+                    else if (int.TryParse(demo, NumberStyles.Integer, CultureInfo.InvariantCulture, out var particles) && particles >= 1)
+                        options.EffectsDemoParticles = particles;
+                    else throw new CommandLineException($"Option '{name}' needs a whole number of at least 1 or {MoodsDemo}, not '{demo}'.");
                     break;
                 case "--auto-tap":
                     options.AutoTapEvery = Integer(name, Value(args, ref i), 1);

@@ -100,6 +100,7 @@ public static class DesktopApp
         var demo = options.EffectsDemoParticles > 0
             ? EffectsDemo.Install(session.World, options.EffectsDemoParticles, alternate: options.Benchmark)
             : null;
+        if (options.EffectsDemoMoods) MoodsDemo.Install(session.World);
         var versus = options.Versus ? VersusDemo.Install(session.World) : null;
         return host.Run(session, demo, versus);
     }

@@ -6,7 +6,8 @@ using Raylib_cs;
 namespace Brawnstack.Desktop.Rendering;
 
 /// <summary>
-/// Draws particle emitters as soft round sprites facing the camera, one draw call an emitter, depth tested against the
+/// Draws particle emitters as soft round sprites (or flat paper flakes, spun and tumbled on the CPU while the quads
+/// are filled) facing the camera, one draw call an emitter, depth tested against the
 /// scene but not written (a particle never hides another). Additive emitters go in any order; alpha ones are sorted
 /// far to near first. The round sprite is the fragment stage's own falloff rather than a texture: under software GL a
 /// few multiplications cost less than a texture fetch. Every buffer is made for the largest emitter seen, so drawing
@@ -37,10 +38,19 @@ public sealed unsafe class ParticlePass : IDisposable
         #version 330
         in vec2 v_corner;
         in vec4 v_color;
+        uniform float u_flake;
         out vec4 finalColor;
 
         void main()
         {
+            if (u_flake > 0.5)
+            {
+                // Paper: solid to a thin soft rim, which keeps small flakes from crawling.
+                vec2 d = abs(v_corner);
+                float edge = max(d.x, d.y);
+                finalColor = vec4(v_color.rgb, v_color.a * (1.0 - smoothstep(0.8, 1.0, edge)));
+                return;
+            }
             // Bright in the middle, fading smoothly to nothing at the rim.
             float r2 = dot(v_corner, v_corner);
             float a = max(0.0, 1.0 - r2);
@@ -50,6 +60,7 @@ public sealed unsafe class ParticlePass : IDisposable
 
     private readonly ShaderProgram _program;
     private readonly int _viewProj;
+    private readonly int _flake;
     private uint _vao, _positions, _corners, _colors, _indices;
     private int _capacity;
     private Vector3[] _quadPositions = [];
@@ -61,6 +72,7 @@ public sealed unsafe class ParticlePass : IDisposable
     {
         _program = new ShaderProgram("particles", Vertex, Fragment, log);
         _viewProj = _program.Location("u_viewProj");
+        _flake = _program.Location("u_flake");
     }
 
     /// <summary>Draws the living particles of each emitter over the scene drawn so far.</summary>
@@ -87,6 +99,7 @@ public sealed unsafe class ParticlePass : IDisposable
             Rlgl.SetBlendMode(emitter.Blend == ParticleBlend.Additive ? BlendMode.Additive : BlendMode.Alpha);
             _program.Use();
             GlMatrix.Upload(_viewProj, viewProjection);
+            ShaderProgram.Set(_flake, emitter.Look == ParticleLook.Flake ? 1f : 0f);
             fixed (Vector3* p = _quadPositions) Rlgl.UpdateVertexBuffer(_positions, p, count * 4 * sizeof(Vector3), 0);
             fixed (Vector4* c = _quadColors) Rlgl.UpdateVertexBuffer(_colors, c, count * 4 * sizeof(Vector4), 0);
             if (!Rlgl.EnableVertexArray(_vao)) continue;
@@ -105,6 +118,8 @@ public sealed unsafe class ParticlePass : IDisposable
         var scale = emitter.WorldScale * 0.5f;
         var particles = emitter.Particles;
         var sorted = emitter.Blend == ParticleBlend.Alpha;
+        var flakes = emitter.Look == ParticleLook.Flake;
+        var aspect = float.IsFinite(emitter.FlakeAspect) ? Math.Clamp(emitter.FlakeAspect, 0.05f, 20f) : 1f;
         if (sorted)
         {
             for (var i = 0; i < count; i++)
@@ -122,12 +137,23 @@ public sealed unsafe class ParticlePass : IDisposable
             var half = emitter.SizeOf(p) * scale;
             var r = right * half;
             var u = up * half;
+            var c = emitter.ColorOf(p).ToVector4();
+            if (flakes)
+            {
+                // Spun in the picture, and narrowed to its edge as it tumbles; its back shows a shade darker.
+                var (sin, cos) = MathF.SinCos(p.Rotation);
+                var face = MathF.Cos(p.Tumble);
+                var width = MathF.Max(0.12f, MathF.Abs(face));
+                r = (right * cos + up * sin) * (half * width);
+                u = (up * cos - right * sin) * (half * aspect);
+                var shade = (face >= 0f ? 1f : 0.72f) * (0.8f + 0.2f * MathF.Abs(face));
+                c = new Vector4(c.X * shade, c.Y * shade, c.Z * shade, c.W);
+            }
             var v = q * 4;
             _quadPositions[v] = centre - r - u;
             _quadPositions[v + 1] = centre + r - u;
             _quadPositions[v + 2] = centre + r + u;
             _quadPositions[v + 3] = centre - r + u;
-            var c = emitter.ColorOf(p).ToVector4();
             _quadColors[v] = c;
             _quadColors[v + 1] = c;
             _quadColors[v + 2] = c;

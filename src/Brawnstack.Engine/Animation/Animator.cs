@@ -45,6 +45,20 @@ public sealed class Animator : Component
     public void SetFloat(string name, float value) => _floats[name] = value;
     public float GetFloat(string name) => _floats.TryGetValue(name, out var v) ? v : 0f;
 
+    /// <summary>
+    /// Puts <paramref name="layer"/> at the start of <paramref name="state"/> now, without waiting for a trigger or the
+    /// next step; no event fires for the jump. False (and nothing changes) when the layer or the state does not exist.
+    /// </summary>
+    public bool JumpTo(int layer, string state)
+    {
+        if (layer < 0 || layer >= _layers.Length) return false;
+        var to = _layers[layer].Layer.FindState(state);
+        if (to is null) return false;
+        _layers[layer].State = to;
+        _layers[layer].Normalized = 0f;
+        return true;
+    }
+
     public AnimatorStateInfo GetCurrentStateInfo(int layer)
     {
         if (layer < 0 || layer >= _layers.Length) return new AnimatorStateInfo("", "", 0, 1);

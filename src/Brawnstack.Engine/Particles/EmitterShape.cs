@@ -19,3 +19,16 @@ public enum ParticleBlend
     /// <summary>Painted over the picture by their alpha, far ones first: smoke, dust.</summary>
     Alpha,
 }
+
+/// <summary>What one particle looks like on screen.</summary>
+public enum ParticleLook
+{
+    /// <summary>A soft round sprite facing the camera.</summary>
+    SoftDot,
+
+    /// <summary>
+    /// A flat, hard-edged rectangle (paper confetti): it spins in the picture and tumbles, so it narrows to its edge
+    /// and widens again, its back a shade darker than its front.
+    /// </summary>
+    Flake,
+}

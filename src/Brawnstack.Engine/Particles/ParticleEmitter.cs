@@ -56,6 +56,30 @@ public sealed class ParticleEmitter : Component
 
     public ParticleBlend Blend { get; set; } = ParticleBlend.Additive;
 
+    public ParticleLook Look { get; set; } = ParticleLook.SoftDot;
+
+    /// <summary>A flake's height over its width.</summary>
+    public float FlakeAspect { get; set; } = 0.6f;
+
+    /// <summary>
+    /// Colours a particle picks one of at birth, each equally likely; <see cref="ColorOverLife"/> multiplies it (keep
+    /// that white to fade only the alpha). Empty: every particle has the gradient's colour alone.
+    /// </summary>
+    public Color[] Palette { get; set; } = [];
+
+    /// <summary>Share of its velocity a particle loses per second to the air (0: none); with gravity it gives a
+    /// falling speed the particles settle at.</summary>
+    public float Drag { get; set; }
+
+    /// <summary>Largest spin in the picture plane, degrees per second, either way at random.</summary>
+    public float SpinSpeed { get; set; }
+
+    /// <summary>Largest tumble rate, turns per second (each particle between half of it and all of it).</summary>
+    public float TumbleRate { get; set; }
+
+    /// <summary>Sideways sway, local units per second, that comes and goes with the tumble: a flake's flutter.</summary>
+    public float Flutter { get; set; }
+
     /// <summary>Starts emitting when it is created (otherwise only after <see cref="Play"/>).</summary>
     public bool PlayOnStart { get; set; } = true;
 
@@ -110,7 +134,14 @@ public sealed class ParticleEmitter : Component
     /// <summary>Diameter of <paramref name="p"/> now, in local units.</summary>
     public float SizeOf(in Particle p) => p.StartSize * SizeOverLife.Evaluate(p.NormalizedAge);
 
-    public Color ColorOf(in Particle p) => ColorOverLife.Evaluate(p.NormalizedAge);
+    public Color ColorOf(in Particle p)
+    {
+        var c = ColorOverLife.Evaluate(p.NormalizedAge);
+        var palette = Palette;
+        if (palette.Length == 0) return c;
+        var own = palette[(uint)p.PaletteIndex % (uint)palette.Length];
+        return new Color(own.R * c.R, own.G * c.G, own.B * c.B, own.A * c.A);
+    }
 
     public Vector3 WorldPositionOf(in Particle p) => Vector3.Transform(p.Position, Transform.WorldMatrix);
 
@@ -126,6 +157,9 @@ public sealed class ParticleEmitter : Component
     {
         if (seconds <= 0f || !float.IsFinite(seconds)) return;
         var acceleration = Acceleration * seconds;
+        // Linear drag, kept from reversing a particle on a long frame.
+        var kept = float.IsFinite(Drag) ? Math.Clamp(1f - Drag * seconds, 0f, 1f) : 1f;
+        var flutter = float.IsFinite(Flutter) ? Flutter * seconds : 0f;
         var particles = _particles;
         for (var i = 0; i < _count;)
         {
@@ -136,8 +170,17 @@ public sealed class ParticleEmitter : Component
                 p = particles[--_count];
                 continue;
             }
-            p.Velocity += acceleration;
+            p.Velocity = (p.Velocity + acceleration) * kept;
             p.Position += p.Velocity * seconds;
+            p.Rotation += p.Spin * seconds;
+            p.Tumble += p.TumbleSpeed * seconds;
+            if (flutter != 0f)
+            {
+                // The sway's direction turns with the flake, so no two drift alike.
+                var (sin, cos) = MathF.SinCos(p.Rotation);
+                var sway = flutter * MathF.Sin(p.Tumble);
+                p.Position += new Vector3(cos * sway, 0f, sin * sway);
+            }
             i++;
         }
         if (!IsPlaying || !(Rate > 0f) || !float.IsFinite(Rate)) return;
@@ -179,6 +222,8 @@ public sealed class ParticleEmitter : Component
             position = direction * (Radius * MathF.Cbrt(random.Value));
         }
         var shortfall = float.IsFinite(Variation) ? Math.Clamp(Variation, 0f, 1f) : 0f;
+        var spin = Finite(SpinSpeed) * (MathF.PI / 180f);
+        var tumble = Finite(TumbleRate) * MathF.Tau;
         return new Particle
         {
             Position = position,
@@ -186,8 +231,16 @@ public sealed class ParticleEmitter : Component
             // A lifetime that is not a number would keep its particles for ever.
             Lifetime = float.IsFinite(Lifetime) ? MathF.Max(1e-3f, Lifetime * (1f - shortfall * random.Value)) : 1e-3f,
             StartSize = StartSize * (1f - shortfall * random.Value),
+            // Drawn only for what is switched on, so an emitter without these replays the particles it always did.
+            PaletteIndex = Palette.Length > 1 ? random.Range(0, Palette.Length) : 0,
+            Rotation = spin != 0f ? random.Value * MathF.Tau : 0f,
+            Spin = spin != 0f ? spin * (random.Value * 2f - 1f) : 0f,
+            Tumble = tumble != 0f ? random.Value * MathF.Tau : 0f,
+            TumbleSpeed = tumble != 0f ? tumble * (0.5f + 0.5f * random.Value) : 0f,
         };
     }
+
+    private static float Finite(float value) => float.IsFinite(value) ? value : 0f;
 
     private static Vector3 RandomDirection(GameRandom random)
     {

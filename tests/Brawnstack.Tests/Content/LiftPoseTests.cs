@@ -96,13 +96,17 @@ public sealed class LiftPoseTests
         Assert.True(m.Root.Transform.Find("Forearm.R")!.Position.X < slimElbow - 0.08f);
     }
 
-    [Fact]
-    public void Posing_allocates_nothing()
+    [Theory]
+    [InlineData("")]
+    [InlineData("Victory")]
+    [InlineData("Lose")]
+    public void Posing_allocates_nothing(string mood)
     {
         var (world, m, _) = Build();
         var driver = m.Animator.GetComponent<LiftPoseDriver>()!;
         m.Animator.SetBool("Bicep2_Avaible", true);
         m.Animator.SetTrigger("Bicep");
+        if (mood != "") m.Animator.SetTrigger(mood);
         Frames(world, 10);
         driver.ApplyPose(m.Animator);
 

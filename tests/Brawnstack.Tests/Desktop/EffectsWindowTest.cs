@@ -26,6 +26,31 @@ public sealed class EffectsWindowTest : IDisposable
         Assert.True(warmth.On > warmth.Off + 10, $"Beside the card red over blue is {warmth.On:0.0} with the glow against {warmth.Off:0.0}: no glow.");
     }
 
+    [DisplayFact]
+    public void The_moods_demo_showers_the_cheering_lifter_in_paper_flakes_of_many_colours()
+    {
+        var off = _folder.Screenshot();
+        var on = _folder.Screenshot("--fx-demo", "moods");
+
+        // Round the raised fists and the head, 1.5 s into the cheer: pixels that turned strongly coloured are flakes
+        // (skin, hair and the gym behind are far paler there).
+        var (count, reds, greens, blues) = (0, 0, 0, 0);
+        for (var y = 100; y < 330; y++)
+        for (var x = 60; x < 480; x++)
+        {
+            var i = (y * 540 + x) * 4;
+            int r = on[i], g = on[i + 1], b = on[i + 2];
+            var changed = Math.Abs(r - off[i]) + Math.Abs(g - off[i + 1]) + Math.Abs(b - off[i + 2]) > 90;
+            if (!changed || Math.Max(r, Math.Max(g, b)) - Math.Min(r, Math.Min(g, b)) < 120) continue;
+            count++;
+            if (r > g + 60 && r > b + 60) reds++;
+            if (g > r + 60 && g > b + 30) greens++;
+            if (b > r + 60 && b > g + 30) blues++;
+        }
+        Assert.True(count > 300, $"{count} pixels of confetti");
+        Assert.True(reds > 20 && greens > 20 && blues > 20, $"reds {reds}, greens {greens}, blues {blues}");
+    }
+
     public void Dispose() => _folder.Dispose();
 
     private static double MeanChange(byte[] a, byte[] b, (int X, int Y, int W, int H) r)

@@ -182,11 +182,19 @@ public sealed class ParticleEmitterTests
         Assert.Equal((float)new GameRandomProbe(7).SecondValue, drawA);
     }
 
-    [Fact]
-    public void A_running_emitter_allocates_nothing_after_warm_up()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_running_emitter_allocates_nothing_after_warm_up(bool flakes)
     {
         var world = EngineFixture.NewWorld();
-        var emitter = NewEmitter(world, e => { e.Rate = 120f; e.Lifetime = 1.5f; e.MaxParticles = 200; e.Acceleration = new Vector3(0, 0.5f, 0); });
+        var emitter = NewEmitter(world, e =>
+        {
+            e.Rate = 120f; e.Lifetime = 1.5f; e.MaxParticles = 200; e.Acceleration = new Vector3(0, 0.5f, 0);
+            if (!flakes) return;
+            e.Look = ParticleLook.Flake; e.Palette = [Color.White, Color.Black]; e.Drag = 1f;
+            e.SpinSpeed = 90f; e.TumbleRate = 1f; e.Flutter = 0.3f;
+        });
         world.Frames(120);
 
         var before = GC.GetAllocatedBytesForCurrentThread();
@@ -195,6 +203,58 @@ public sealed class ParticleEmitterTests
 
         Assert.Equal(0, allocated);
         Assert.InRange(emitter.Count, 178, 182);
+    }
+
+    [Fact]
+    public void Each_particle_takes_one_palette_colour_for_life_under_the_gradient()
+    {
+        var world = EngineFixture.NewWorld();
+        var palette = new[] { new Color(1f, 0f, 0f), new Color(0f, 1f, 0f), new Color(0f, 0f, 1f) };
+        var emitter = NewEmitter(world, e =>
+        {
+            e.Rate = 0f; e.Lifetime = 2f; e.MaxParticles = 300; e.Palette = palette;
+            e.ColorOverLife = new Gradient(new GradientKey(0f, Color.White), new GradientKey(1f, Color.White.WithAlpha(0f)));
+        });
+        emitter.Emit(300);
+        var born = emitter.Particles.ToArray().Select(p => emitter.ColorOf(p)).ToArray();
+        world.Frames(60);
+
+        // All three in fair shares, each particle keeping its own as the gradient fades it.
+        foreach (var colour in palette) Assert.InRange(born.Count(c => c == colour), 60, 140);
+        foreach (var p in emitter.Particles)
+        {
+            var c = emitter.ColorOf(p);
+            Assert.Equal(palette[p.PaletteIndex] with { A = 0.5f }, c with { A = MathF.Round(c.A, 2) });
+        }
+        // Without a palette the gradient alone colours, as before.
+        emitter.Palette = [];
+        Assert.Equal(Color.White.WithAlpha(0.5f), emitter.ColorOf(emitter.Particles[0]) with { A = 0.5f });
+    }
+
+    [Fact]
+    public void Drag_lets_falling_particles_settle_at_a_speed_while_flakes_spin_tumble_and_drift()
+    {
+        var world = EngineFixture.NewWorld();
+        var emitter = NewEmitter(world, e =>
+        {
+            e.Rate = 0f; e.Lifetime = 10f; e.StartSpeed = 5f; e.Shape = EmitterShape.Cone; e.ConeAngle = 0f; e.Radius = 0f;
+            e.Acceleration = new Vector3(0f, -3f, 0f); e.Drag = 3f;
+            e.SpinSpeed = 180f; e.TumbleRate = 1f; e.Flutter = 0.5f;
+        });
+        emitter.Emit(20);
+        var start = emitter.Particles.ToArray();
+        world.Frames(180);
+
+        foreach (var p in emitter.Particles)
+        {
+            // Gravity over drag: 1 unit a second down, however fast the throw up was.
+            Assert.InRange(p.Velocity.Y, -1.02f, -0.9f);
+            Assert.InRange(MathF.Abs(p.Spin), 0f, MathF.PI);
+            Assert.InRange(p.TumbleSpeed, MathF.PI, MathF.Tau);
+        }
+        Assert.All(emitter.Particles.ToArray().Zip(start), pair => Assert.NotEqual(pair.Second.Rotation, pair.First.Rotation));
+        Assert.True(emitter.Particles.ToArray().Max(p => new Vector2(p.Position.X, p.Position.Z).Length()) > 0.02f, "the flutter sways them off the line");
+        Assert.True(emitter.Particles.ToArray().Select(p => p.Spin).Distinct().Count() > 10);
     }
 
     /// <summary>What the world's source gives after the one draw that seeds an emitter.</summary>

@@ -37,10 +37,10 @@ public sealed class LiftClearanceTests
         Assert.True(report.Count == 0, string.Join("; ", report));
     }
 
-    /// <summary>Distance from the head's sphere to the held object's box (negative: they overlap).</summary>
-    internal static float Clearance(CharacterController player)
+    /// <summary>Distance from the head's sphere to the box of the held object (by default the main hand's; negative: they overlap).</summary>
+    internal static float Clearance(CharacterController player, LiftObject? held = null)
     {
-        var held = player.InstanciedLiftObject!;
+        held ??= player.InstanciedLiftObject!;
         var mesh = held.GetComponent<MeshRenderer>()!.Mesh!;
         var scale = player.Transform.LossyScale.X;
         var crown = player.CharacterHeadTopPoint.Position;

@@ -10,9 +10,10 @@ namespace Brawnstack.Content;
 /// object at the side with the elbow a little bent, and the bicep curl of a lift: the forearm swings the object up to
 /// the shoulder by the middle of the lift and lowers it again by the end. An arm whose "…_Avaible" bool is off hangs
 /// empty, palm to the thigh. The bigger the body (read from the body's growth weight), the further the arms stand
-/// off the sides, as a bodybuilder's do.
+/// off the sides, as a bodybuilder's do. A cheer or a slump on the mood layer is laid over all of this
+/// (<c>LiftPoseDriver.Moods.cs</c>).
 /// </summary>
-public sealed class LiftPoseDriver : Component, IPoseDriver
+public sealed partial class LiftPoseDriver : Component, IPoseDriver
 {
     private const float Deg = MathF.PI / 180f;
     private const float HoldBlendSeconds = 0.3f;
@@ -79,7 +80,10 @@ public sealed class LiftPoseDriver : Component, IPoseDriver
         {
             ref var arm = ref _arms[i];
             arm.Shoulder.LocalPosition = arm.ShoulderRest + new Vector3(0, 0.003f * (1f + breath) + 0.008f * arm.Lift, 0);
+            // Only a mood turns the collar bone; set here so none of it outlasts the mood.
+            arm.Shoulder.LocalRotation = Quaternion.Identity;
         }
+        ApplyMood(animator, growth);
     }
 
     private static void PoseArm(ref Arm arm, Animator animator, float growth, float dt)
