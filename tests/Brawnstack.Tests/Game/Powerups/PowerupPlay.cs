@@ -35,6 +35,7 @@ internal static class PowerupPlay
 
     public static PowerupOffer Offer => UIManager.instance.powerupOffer!;
 
+    /// <summary>The buttons of the side column (the lose screen's rematch offer is a powerup button too).</summary>
     public static List<PowerupButton> SideButtons(this HeadlessHost host) =>
-        host.FindAll<PowerupButton>().Where(b => !b.IsDestroyed).ToList();
+        host.FindAll<PowerupButton>().Where(b => !b.IsDestroyed && b.Transform.Parent == UIManager.instance.PowerupButtonHolder!.Transform).ToList();
 }
