@@ -56,7 +56,7 @@ public static partial class VersusScreensBuilder
     {
         var column = UiKit.Box(layer, side + " Counter", corner, corner, offset, new Vector2(CounterSize.X, CounterSize.Y + 60));
         column.Stack(StackDirection.Vertical, 4, default, LayoutAlign.Start, iconFirst ? LayoutAlign.Start : LayoutAlign.End);
-        var name = UiKit.Label(column.Transform, side + " Name", "", 42).Sized(new Vector2(CounterSize.X - 20, 56));
+        var name = UiKit.Label(column.Transform, side + " Name", "", 46).Sized(new Vector2(CounterSize.X - 20, 56));
         name.Align = iconFirst ? TextAlign.Left : TextAlign.Right;
         var pill = UiKit.Panel(column.Transform, side + " Muscle", face, CounterSize.Y / 2).Sized(CounterSize);
         pill.OutlineColor = edge;

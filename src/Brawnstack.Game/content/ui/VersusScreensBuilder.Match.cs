@@ -9,6 +9,8 @@ public static partial class VersusScreensBuilder
 {
     private const float ComparisonHeight = 330f;
     private static readonly Vector2 FightButtonSize = new(640, 180);
+    private const float PlateSize = 184f;
+    private const float StatWidth = 430f - PlateSize - 12f;
 
     /// <summary>
     /// The match screen: a close button in the top corner, both sides' names over their fighters, the "searching"
@@ -85,10 +87,10 @@ public static partial class VersusScreensBuilder
         var half = UiKit.Group(panel, name + " Side").Sized(new Vector2(430, ComparisonHeight - 40));
         half.Stack(StackDirection.Horizontal, 12, default, outerFirst ? LayoutAlign.Start : LayoutAlign.End);
         var preview = outerFirst ? Plate(half.Transform, name, color) : null;
-        var stats = UiKit.Group(half.Transform, name + " Stats").Sized(new Vector2(218, 200));
+        var stats = UiKit.Group(half.Transform, name + " Stats").Sized(new Vector2(StatWidth, 200));
         stats.Stack(StackDirection.Vertical, 16, default, LayoutAlign.Center, outerFirst ? LayoutAlign.Start : LayoutAlign.End);
-        var muscle = Stat(stats.Transform, name + " Muscle", MuscleIcon, new Vector2(218, 80), 56, outerFirst);
-        var speed = Stat(stats.Transform, name + " Speed", ClockIcon, new Vector2(218, 80), 50, outerFirst);
+        var muscle = Stat(stats.Transform, name + " Muscle", MuscleIcon, new Vector2(StatWidth, 80), 60, outerFirst);
+        var speed = Stat(stats.Transform, name + " Speed", ClockIcon, new Vector2(StatWidth, 80), 52, outerFirst);
         preview ??= Plate(half.Transform, name, color);
         return (preview, muscle, speed);
     }
@@ -96,11 +98,11 @@ public static partial class VersusScreensBuilder
     /// <summary>A round plate in the side's colour with the held object turning on it.</summary>
     private static ModelPreview Plate(Transform half, string name, Color color)
     {
-        var plate = UiKit.Panel(half, name + " Plate", Palette.PanelLight, 100).Sized(new Vector2(200));
+        var plate = UiKit.Panel(half, name + " Plate", Palette.PanelLight, PlateSize / 2).Sized(new Vector2(PlateSize));
         plate.Round = true;
         plate.OutlineColor = color;
         plate.OutlineWidth = 6;
-        var preview = UiKit.Add<ModelPreview>(plate.Transform, name + " Preview").At(new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(190));
+        var preview = UiKit.Add<ModelPreview>(plate.Transform, name + " Preview").At(new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(PlateSize - 10));
         preview.Spin = 25f;
         preview.SwingDegrees = ItemPanelBuilder.PreviewSwingDegrees;
         return preview;

@@ -120,6 +120,15 @@ public sealed class VersusSceneTests
         versus.MatchScreen.Open();
         host.Run(1f);
 
+        // The "searching" line shows exactly while the placeholder figure stands in for the opponent.
+        var searching = versus.MatchScreen.GameObject.GetComponent<ShownWith>()!.Target!;
+        foreach (var shown in new[] { true, false })
+        {
+            versus.MatchingSilhouette.SetActive(shown);
+            host.Step();
+            Assert.Equal(shown, searching.ActiveInHierarchy);
+        }
+
         var camera = host.World.Cameras.Main!;
         var names = versus.PlayerNameText!.ScreenRect;
         var panel = versus.PlayerInfo.GetComponent().ScreenRect;
