@@ -26,24 +26,35 @@ public static class VersusBackdropTexture
         var texture = new Texture2D(Width, Height, "Versus Backdrop") { Filtered = true, ClampToEdge = true };
         var paint = new TexturePainter(texture);
 
-        // Each side darkens toward its outer edge, so the middle, where the fighters stand, is the brightest.
+        // Each side darkens toward its outer edge, so the middle, where the fighters stand, is the brightest. One row of
+        // each side's colours is worked out once and copied into every row, up to that row's point of the split.
         const float slant = 60f;
         var mid = Width / 2f;
-        var blueEdge = Color.FromHex("#173A80");
-        var redEdge = Color.FromHex("#7A1626");
+        var blue = Row(PlayerSide, Color.FromHex("#173A80"), mid);
+        var red = Row(EnemySide, Color.FromHex("#7A1626"), mid);
+        var stride = Width * 4;
         for (var y = 0; y < Height; y++)
         {
-            var split = mid + slant - 2 * slant * y / Height;
-            for (var x = 0; x < Width; x++)
-            {
-                var t = MathF.Abs(x - mid) / mid;
-                texture.SetPixel(x, y, x < split ? Color.Lerp(PlayerSide, blueEdge, t) : Color.Lerp(EnemySide, redEdge, t));
-            }
+            var split = Math.Clamp((int)(mid + slant - 2 * slant * y / Height), 0, Width) * 4;
+            var row = texture.Pixels.AsSpan(y * stride, stride);
+            blue.AsSpan(0, split).CopyTo(row);
+            red.AsSpan(split).CopyTo(row[split..]);
         }
         Stripes(paint, mid, slant);
         paint.Stroke(new[] { new Vector2(mid + slant, -4), new Vector2(mid - slant, Height + 4) }, 14, Color.White);
         Badge(paint, new Vector2(mid + 2 * slant * (0.5f - BadgeY), Height * BadgeY), 32f);
         return texture;
+    }
+
+    private static byte[] Row(Color middle, Color edge, float mid)
+    {
+        var row = new byte[Width * 4];
+        for (var x = 0; x < Width; x++)
+        {
+            var c = Color.Lerp(middle, edge, MathF.Abs(x - mid) / mid);
+            row[4 * x] = c.RByte; row[4 * x + 1] = c.GByte; row[4 * x + 2] = c.BByte; row[4 * x + 3] = c.AByte;
+        }
+        return row;
     }
 
     private static void Stripes(TexturePainter paint, float mid, float slant)

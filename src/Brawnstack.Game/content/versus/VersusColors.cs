@@ -6,18 +6,18 @@ namespace Brawnstack.Content;
 public static class VersusColors
 {
     /// <summary>
-    /// The opponents' dress tints. The tint multiplies the body's painted skin, so each is light and clear: a dark one
-    /// would turn the whole figure muddy, a pale one would not tell two opponents apart.
+    /// The opponents' dress tints. The tint multiplies the whole painted body, skin included, so each is a light pastel:
+    /// clear enough to tell two opponents apart, pale enough that no skin turns green or grey under it.
     /// </summary>
     public static List<Color> Dress() => new()
     {
-        Color.FromHex("#FF8A80"),
-        Color.FromHex("#FFB74D"),
-        Color.FromHex("#FFE066"),
-        Color.FromHex("#9BE7A5"),
-        Color.FromHex("#7FD8F5"),
-        Color.FromHex("#B3A4FF"),
-        Color.FromHex("#F59BD8"),
+        Color.FromHex("#FFB3A8"),
+        Color.FromHex("#FFD0A0"),
+        Color.FromHex("#FFEE9E"),
+        Color.FromHex("#D4F0C4"),
+        Color.FromHex("#C8E6F8"),
+        Color.FromHex("#DCCFFF"),
+        Color.FromHex("#FFC4E4"),
     };
 
     /// <summary>The comparison labels' tints: bright enough to read on the dark panel with their outline.</summary>
