@@ -12,6 +12,9 @@ public sealed class ClickList
     public void Remove(Action handler) => _handlers.Remove(handler);
     public void Clear() => _handlers.Clear();
 
+    /// <summary>The list runs <paramref name="handler"/> (the same operation on the same object).</summary>
+    public bool Contains(Action handler) => _handlers.Contains(handler);
+
     public void Invoke(DebugLog? log = null)
     {
         foreach (var h in _handlers.ToArray())

@@ -56,9 +56,12 @@ public static class GameScene
             new() { ItemGroupName = "Color", items = PaintItemCatalog.CreateColors() },
         };
 
-        // The camera keeps the lifter sharp and lets the gym behind fall softly out of focus.
-        var focus = scene.CreateObject("Focus Point", spawn).AddComponent<DOFFocusOnObject>();
-        focus.Transform.LocalPosition = new Vector3(0, 1.1f, 0);
+        // The camera keeps the lifter sharp and lets the gym behind fall softly out of focus; the focus goes with the
+        // lifter when it stands in the versus arena.
+        var focusPoint = scene.CreateObject("Focus Point", spawn);
+        focusPoint.Transform.LocalPosition = new Vector3(0, 1.1f, 0);
+        focusPoint.AddComponent<FollowPlayerCharacter>().Offset = focusPoint.Transform.LocalPosition;
+        var focus = focusPoint.AddComponent<DOFFocusOnObject>();
         focus.cam = cameraObject.Transform;
         focus.postProcessingVolume = volume;
         focus.aperture = 2.8f;
@@ -68,6 +71,7 @@ public static class GameScene
         ads.AdBreakButtons.Clear();
         var ui = InterfaceBuilder.Build(scene, ads);
         PowerupScreensBuilder.Build(scene, ui);
+        VersusScreensBuilder.Build(scene, game, ui);
         var powerups = scene.CreateObject("PowerupManager").AddComponent<PowerupManager>();
         powerups.Powerups = PowerupCatalog.Create();
         scene.CreateObject("Upgrade Keys").AddComponent<UpgradeKeys>();

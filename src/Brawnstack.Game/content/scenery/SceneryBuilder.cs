@@ -51,7 +51,8 @@ public static class SceneryBuilder
         new(-5.6f, FloorY, -5.2f), new(5.6f, FloorY, -5.2f), new(-6.6f, FloorY, 1.6f), new(6.6f, FloorY, 2.4f),
     };
 
-    private static void Add(Scene scene, GameObject root, string name, Mesh mesh, Vector3 position, float yawDegrees, bool shadow, params Material[] materials)
+    /// <summary>A lit piece of scenery under <paramref name="root"/>, at its place there, turned about the vertical.</summary>
+    internal static GameObject Add(Scene scene, GameObject root, string name, Mesh mesh, Vector3 position, float yawDegrees, bool shadow, params Material[] materials)
     {
         var go = scene.CreateObject(name, root.Transform);
         go.Transform.LocalPosition = position;
@@ -60,6 +61,7 @@ public static class SceneryBuilder
         renderer.Mesh = mesh;
         renderer.Materials = materials;
         renderer.CastsShadow = shadow;
+        return go;
     }
 
     /// <summary>The scene's colours, new for each build so one scene may tint its copy.</summary>

@@ -6,7 +6,7 @@ namespace Brawnstack.Content.UI;
 
 /// <summary>
 /// The interface's pictures, painted once at start: a flexed arm for muscle, a coin for money and a height staff for
-/// the height markers. Each is 128 pixels square with soft edges on a transparent ground; drawn at 40 to 60 screen
+/// the height markers, a stopwatch for speed and a cross for closing. Each is 128 pixels square with soft edges on a transparent ground; drawn at 40 to 60 screen
 /// pixels it is sampled from its mipmaps, so it stays crisp at any window size. The arm and the staff are white with a
 /// dark rim, so an image's colour tints them; the coin carries its own colours.
 /// </summary>
@@ -17,10 +17,16 @@ public static class IconTextures
     private static readonly Lazy<Texture2D> LazyMuscle = new(PaintMuscle);
     private static readonly Lazy<Texture2D> LazyCoin = new(PaintCoin);
     private static readonly Lazy<Texture2D> LazyHeight = new(PaintHeight);
+    private static readonly Lazy<Texture2D> LazyClock = new(PaintClock);
+    private static readonly Lazy<Texture2D> LazyClose = new(PaintClose);
 
     public static Texture2D Muscle => LazyMuscle.Value;
     public static Texture2D Coin => LazyCoin.Value;
     public static Texture2D Height => LazyHeight.Value;
+    /// <summary>A stopwatch: the lift speed.</summary>
+    public static Texture2D Clock => LazyClock.Value;
+    /// <summary>A cross: the close buttons.</summary>
+    public static Texture2D Close => LazyClose.Value;
 
     private static (Texture2D Texture, TexturePainter Paint) Blank(string name, Color ground)
     {
@@ -92,6 +98,35 @@ public static class IconTextures
         paint.FillPolygon(head, rim);
         Staff(0, Color.White);
         paint.FillPolygon(head, Color.White);
+        return texture;
+    }
+
+    /// <summary>A stopwatch: a round face with its crown on top, hands at ten past.</summary>
+    private static Texture2D PaintClock()
+    {
+        var rim = Palette.Outline;
+        var (texture, paint) = Blank("Clock Icon", rim);
+        var c = new Vector2(Size / 2f, 70);
+        paint.Stroke(new[] { new Vector2(64, 8), new Vector2(64, 26) }, 26, rim);
+        paint.FillEllipse(c, new Vector2(54), rim);
+        paint.Stroke(new[] { new Vector2(64, 12), new Vector2(64, 24) }, 14, Color.White);
+        paint.FillEllipse(c, new Vector2(46), Color.White);
+        paint.FillRing(c, 36, 40, Color.FromHex("#B9C4DE"));
+        paint.Stroke(new[] { c + new Vector2(0, -30), c, c + new Vector2(22, 10) }, 9, rim);
+        paint.FillEllipse(c, new Vector2(7), rim);
+        return texture;
+    }
+
+    /// <summary>A bold cross with rounded ends.</summary>
+    private static Texture2D PaintClose()
+    {
+        var rim = Palette.Outline;
+        var (texture, paint) = Blank("Close Icon", rim);
+        foreach (var (width, color) in new[] { (36f, rim), (22f, Color.White) })
+        {
+            paint.Stroke(new[] { new Vector2(30, 30), new Vector2(98, 98) }, width, color);
+            paint.Stroke(new[] { new Vector2(98, 30), new Vector2(30, 98) }, width, color);
+        }
         return texture;
     }
 }

@@ -35,7 +35,7 @@ internal static class PowerupPlay
 
     public static PowerupOffer Offer => UIManager.instance.powerupOffer!;
 
+    /// <summary>The buttons of the side column (the lose screen's rematch offer is a powerup button too).</summary>
     public static List<PowerupButton> SideButtons(this HeadlessHost host) =>
-        // The side column's buttons: the versus lose screen has a powerup button of its own.
         host.FindAll<PowerupButton>().Where(b => !b.IsDestroyed && PowerupManager.instance.PowerupButtons.Contains(b)).ToList();
 }
