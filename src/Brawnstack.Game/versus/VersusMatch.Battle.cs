@@ -50,6 +50,10 @@ public sealed partial class VersusMatch
         ClickToStart.SetActive(true);
         BattleScreen.SetActive(true);
         ui?.PowerupButtonHolder?.GameObject.SetActive(true);
+        // Until the first tap the arena camera shows the two, clear of the powerup column.
+        World.Ui.UpdateLayout();
+        FrameView(player, enemy, ((SpawnPointPlayer.Position + SpawnPointEnemy.Position) * 0.5f) with { Y = vcam.LookAt!.Position.Y },
+            _arenaView.Follow - _arenaView.LookAt, vcam.LookAt, vcam.Follow!, Vector3.Distance(_arenaView.Follow, _arenaView.LookAt));
         currentEnemyStat!.played = true;
         BattleRunning = false;
         game.blockClicks = false;
@@ -67,8 +71,10 @@ public sealed partial class VersusMatch
 
         // The first tap: the character has seen it this frame already and lifts.
         ui?.OnboardUI?.SetActive(false);
-        _cameraRest = player.CameraPosition.LocalPosition;
-        BattleFraming.CentreBetween(player, (player.CameraCenter.Position + enemy.CameraCenter.Position) * 0.5f);
+        _cameraRest ??= player.CameraPosition.LocalPosition;
+        var between = (player.CameraCenter.Position + enemy.CameraCenter.Position) * 0.5f;
+        var viewLine = player.CameraPosition.Position - player.CameraCenter.Position;
+        FrameView(player, enemy, between, viewLine, player.CameraCenter, player.CameraPosition, viewLine.Length());
         foreach (var carried in ActivePowerups)
             if (carried is { IsDestroyed: false }) carried.pause = false;
         vcam.Enabled = false;
@@ -89,9 +95,20 @@ public sealed partial class VersusMatch
             // Shoulder to shoulder: each stands half its body radius from the centre, so they move apart as they grow.
             player.Transform.Position = centre - Vector3.UnitX * (player.LocalRadius * 0.5f * player.Transform.LocalScale.X);
             enemy.Transform.Position = centre + Vector3.UnitX * (enemy.LocalRadius * 0.5f * enemy.Transform.LocalScale.X);
-            if (World.Cameras.Main is { } camera) BattleFraming.KeepInView(player, enemy, camera.FieldOfView, World.Input.ScreenSize);
+            FrameView(player, enemy, between, viewLine, player.CameraCenter, player.CameraPosition,
+                Vector3.Distance(player.CameraPosition.Position, player.CameraCenter.Position));
             yield return null;
         }
+    }
+
+    /// <summary>Frames both fighters about <paramref name="middle"/>, clear of the powerup column, no closer than <paramref name="atLeast"/>.</summary>
+    private void FrameView(CharacterController player, CharacterController enemy, Vector3 middle, Vector3 line,
+        Transform lookPoint, Transform cameraPoint, float atLeast)
+    {
+        if (World.Cameras.Main is not { } camera) return;
+        var screen = World.Input.ScreenSize;
+        var view = BattleFraming.Fit(player, enemy, middle, camera.FieldOfView, screen, BattleFraming.FreeRight(UIManager.instance, screen), atLeast);
+        BattleFraming.Apply(view, middle, line, lookPoint, cameraPoint);
     }
 
     /// <summary>The timer label: whole seconds left, truncated toward zero; the text is rebuilt only when it changes.</summary>

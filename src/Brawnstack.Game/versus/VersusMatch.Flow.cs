@@ -49,6 +49,8 @@ public sealed partial class VersusMatch
         BattleScreen.SetActive(false);
         SpawnPointPlayer.Position = SpawnPointPlayerOriginalPos;
         SpawnPointEnemy.Position = SpawnPointEnemyOriginalPos;
+        if (vcam.Follow is { } follow) follow.Position = _arenaView.Follow;
+        if (vcam.LookAt is { } look) look.Position = _arenaView.LookAt;
         UIManager.instance?.PowerupButtonHolder?.GameObject.SetActive(false);
         FightButton.Interactable = false;
         MatchingSilhouette.SetActive(false);
@@ -123,7 +125,12 @@ public sealed partial class VersusMatch
             playerName = FakeUsernames.Count > 0 ? FakeUsernames[World.Random.Range(0, FakeUsernames.Count)] : "",
         };
         stat.InstancedCharacter = made.LoadPlayer(info, false);
-        if (EnemyColors.Count > 0) made.DressMaterial.Color = EnemyColors[World.Random.Range(0, EnemyColors.Count)];
+        if (EnemyColors.Count > 0)
+        {
+            var dress = EnemyColors[World.Random.Range(0, EnemyColors.Count)];
+            if (DressTexture is { } outfit) made.DressMaterial.MainTexture = outfit(dress, info.characterGender == 1);
+            else made.DressMaterial.Color = dress;
+        }
 
         // The opponent lifts with its other hand: it stands on the player's right, a mirror of the player.
         if (made.Hands.Count > 0)

@@ -30,6 +30,11 @@ public sealed partial class VersusMatch : Component
     public CameraRig vcam = null!;
     public GameObject BattleScreen = null!;
     public List<Color> EnemyColors = new();
+    /// <summary>
+    /// The opponent's outfit in a dress colour (colour, female). Set, the colour dresses the opponent in it; null, the
+    /// colour tints the opponent's body material as a whole.
+    /// </summary>
+    public Func<Color, bool, Texture2D>? DressTexture;
     public GameObject Background = null!;
     public CurrentItemUI CurrentItemUI = null!;
     public Button FightButton = null!;
@@ -105,6 +110,9 @@ public sealed partial class VersusMatch : Component
     /// <summary>The progress level the mode's events carry.</summary>
     private static int Level => GameManager.instance?.WeightGroup?.LastUnlocked ?? 0;
 
+    /// <summary>Where the arena camera and its look point stand for the match screen; a battle moves them, an opening puts them back.</summary>
+    private (Vector3 Follow, Vector3 LookAt) _arenaView;
+
     private int _shownPlayerMuscle = int.MinValue;
     private int _shownEnemyMuscle = int.MinValue;
 
@@ -117,6 +125,7 @@ public sealed partial class VersusMatch : Component
         started = true;
         SpawnPointPlayerOriginalPos = SpawnPointPlayer.Position;
         SpawnPointEnemyOriginalPos = SpawnPointEnemy.Position;
+        _arenaView = (vcam.Follow?.Position ?? vcam.Transform.Position, vcam.LookAt?.Position ?? SpawnPointPlayer.Position);
         FakeUsernames = SplitNames(fakeUsernames);
         _opponents.ReadRemote(PelimondSDK.RemoteConfig.GetInstance());
         if (RematchPowerup is not null) RematchPowerup.Status += RematchPowerupStatus;

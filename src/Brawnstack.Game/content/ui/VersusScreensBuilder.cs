@@ -38,6 +38,7 @@ public static partial class VersusScreensBuilder
 
         versus.fakeUsernames = OpponentNames.Text;
         versus.EnemyColors = VersusColors.Dress();
+        versus.DressTexture = OpponentOutfits.For;
         versus.AdvantageColor = VersusColors.Advantage;
         versus.MediumColor = VersusColors.Medium;
         versus.DisadvantageColor = VersusColors.Disadvantage;

@@ -5,19 +5,16 @@ namespace Brawnstack.Content;
 /// <summary>The versus mode's authored colours.</summary>
 public static class VersusColors
 {
-    /// <summary>
-    /// The opponents' dress tints. The tint multiplies the whole painted body, skin included, so each is a light pastel:
-    /// clear enough to tell two opponents apart, pale enough that no skin turns green or grey under it.
-    /// </summary>
+    /// <summary>The opponents' dress colours: their shorts and tops are made in one of these (see <see cref="OpponentOutfits"/>).</summary>
     public static List<Color> Dress() => new()
     {
-        Color.FromHex("#FFB3A8"),
-        Color.FromHex("#FFD0A0"),
-        Color.FromHex("#FFEE9E"),
-        Color.FromHex("#D4F0C4"),
-        Color.FromHex("#C8E6F8"),
-        Color.FromHex("#DCCFFF"),
-        Color.FromHex("#FFC4E4"),
+        Color.FromHex("#E23B3B"),
+        Color.FromHex("#FF8A1F"),
+        Color.FromHex("#1FAE5B"),
+        Color.FromHex("#14A3A8"),
+        Color.FromHex("#7A4DFF"),
+        Color.FromHex("#2B2F3A"),
+        Color.FromHex("#E0A100"),
     };
 
     /// <summary>The comparison labels' tints: bright enough to read on the dark panel with their outline.</summary>

@@ -46,7 +46,7 @@ public sealed class VersusBattleTests
     [Fact]
     public void The_fighters_stand_shoulder_to_shoulder_about_the_spawn_centre_and_the_camera_frames_both_without_drifting()
     {
-        using var host = VersusPlay.Game();
+        using var host = VersusPlay.Game(powerups: VersusPlay.AllOffered);
         var player = host.Player();
         var (look, eye) = (player.CameraCenter.LocalPosition, player.CameraPosition.LocalPosition);
         host.OpenReady();
@@ -59,11 +59,17 @@ public sealed class VersusBattleTests
         Assert.Equal(centre.X - player.LocalRadius * 0.5f * player.Transform.LocalScale.X, player.Transform.Position.X, 3);
         Assert.Equal(centre.X + enemy.LocalRadius * 0.5f * enemy.Transform.LocalScale.X, enemy.Transform.Position.X, 3);
         Assert.True(player.Transform.Position.X < enemy.Transform.Position.X);
-        Assert.InRange(player.CameraCenter.Position.X, player.Transform.Position.X, enemy.Transform.Position.X);
+        // Both bodies show whole, left of the powerup column, seen from straight in front.
+        var screen = host.World.Input.ScreenSize;
+        var freeRight = BattleFraming.FreeRight(UIManager.instance, screen);
+        Assert.True(freeRight < screen.X, "the powerup column shows in the battle");
+        var fov = host.World.Cameras.Main!.FieldOfView;
+        var left = ScreenX(player, player.Transform.Position.X - player.LocalRadius * 0.5f * player.Transform.LocalScale.X, fov, screen);
+        var right = ScreenX(player, enemy.Transform.Position.X + enemy.LocalRadius * 0.5f * enemy.Transform.LocalScale.X, fov, screen);
+        Assert.InRange(left, 0f, right);
+        Assert.InRange(right, left, freeRight);
         Assert.Equal(player.CameraCenter.Position.X, player.CameraPosition.Position.X, 3);
-        var distance = Vector3.Distance(player.CameraPosition.Position, player.CameraCenter.Position);
-        var needed = BattleFraming.DistanceNeeded(player, enemy, host.World.Cameras.Main!.FieldOfView, host.World.Input.ScreenSize);
-        Assert.True(distance >= needed - 1e-3f && needed > Vector3.Distance(eye, look), $"distance {distance}, needed {needed}");
+        Assert.True(Vector3.Distance(player.CameraPosition.Position, player.CameraCenter.Position) > Vector3.Distance(eye, look));
 
         // A lost battle, a rematch and a second battle: the camera points come back to rest every time.
         host.EndWith(1, 2);
@@ -76,6 +82,17 @@ public sealed class VersusBattleTests
         Match.CloseVersusMatch();
         Assert.Equal(look, player.CameraCenter.LocalPosition);
         Assert.Equal(eye, player.CameraPosition.LocalPosition);
+    }
+
+    /// <summary>Where a point at the height of the look point lands across the screen, for the player's camera point and look point.</summary>
+    private static float ScreenX(CharacterController player, float worldX, float fieldOfView, Vector2 screen)
+    {
+        var eye = player.CameraPosition.Position;
+        var forward = Vector3.Normalize(player.CameraCenter.Position - eye);
+        var rightAxis = Vector3.Normalize(Vector3.Cross(forward, Vector3.UnitY));
+        var point = new Vector3(worldX, player.CameraCenter.Position.Y, player.CameraCenter.Position.Z) - eye;
+        var tanHalfWidth = MathF.Tan(fieldOfView * MathF.PI / 360f) * screen.X / screen.Y;
+        return screen.X / 2 * (1 + Vector3.Dot(point, rightAxis) / (Vector3.Dot(point, forward) * tanHalfWidth));
     }
 
     [Theory]
