@@ -208,7 +208,8 @@ public sealed partial class CharacterController : Component
     private void ShowGainLabel(int gain)
     {
         var ui = UIManager.instance;
-        if (ui?.MuscleGainPop is null) return;
+        // A mode that hides the idle display (the battle) would only make pops nobody sees.
+        if (ui?.MuscleGainPop is null || ui.IdleCanvas is { Enabled: false }) return;
         var w = World.Input.ScreenWidth;
         var h = World.Input.ScreenHeight;
         var r = w / 2 * 0.55f;

@@ -1,0 +1,50 @@
+using BenchmarkDotNet.Attributes;
+using Brawnstack.Engine.Storage;
+using Brawnstack.Hosting;
+
+namespace Brawnstack.Bench;
+
+/// <summary>
+/// One headless frame of a versus battle: two lifters side by side, the player tapping through Auto Click and the bot
+/// tapping for the opponent, the timer and both counters on screen, the view framing the two.
+/// </summary>
+[MemoryDiagnoser]
+public class BattleFrameBenchmark
+{
+    private HeadlessHost _host = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        var prefs = new MemoryPreferenceStore();
+        prefs.SetString("PlayerInfo", "{\"playerName\":\"Bench\",\"characterGender\":0}");
+        prefs.SetString("Powerups", "{\"powerups\":[{\"powerupName\":\"Auto Click\",\"popupShowed\":true}," +
+            "{\"powerupName\":\"Double Muscle\",\"popupShowed\":true},{\"powerupName\":\"Double Hand\",\"popupShowed\":true}]}");
+        _host = HeadlessHost.Start(new HostOptions
+        {
+            Preferences = prefs,
+            RethrowComponentErrors = false,
+            RemoteValues = new Dictionary<string, string> { ["OfferSpawnCycleDelay"] = "-1" },
+        });
+        _host.Run(1f);
+        var match = GameManager.instance.VersusMatch!;
+        match.ShowVersusMatch();
+        _host.RunUntil(() => match.FightButton.Interactable, 5f);
+        match.StartBattle();
+        _host.Step();
+        _host.Input.TapCentre();
+        _host.Step();
+        // Long enough to outlast every iteration of the run.
+        match.timer = 1e9f;
+        var autoClick = PowerupManager.instance.Powerups.First(p => p.powerupName == "Auto Click");
+        autoClick.timer = 10_000_000;
+        PowerupManager.instance.ActivatePowerup(autoClick);
+        _host.Run(3f);
+    }
+
+    [Benchmark]
+    public void BattleFrame() => _host.Step();
+
+    [GlobalCleanup]
+    public void Cleanup() => _host.Dispose();
+}
