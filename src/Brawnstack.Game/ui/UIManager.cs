@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brawnstack.Engine;
 using Brawnstack.Engine.Devices;
+using Brawnstack.Engine.Tweens;
 using Brawnstack.Engine.UI;
 using PelimondSDK;
 
@@ -72,6 +73,13 @@ public sealed partial class UIManager : Component
         if (GameManager.instance.UnlockedItemToLevel < unlockLevel)
         {
             World.Devices.Haptics.Play(HapticPreset.Failure);
+            // A desktop has no haptics: the locked button shakes and says what opens it.
+            if (BattleButton?.GameObject.GetComponent<Button>() is { } battle)
+            {
+                World.Tweens.Kill(battle, complete: true);
+                battle.Shake(BuyButton.ShakeDistance, BuyButton.ShakeSeconds).SetUnscaled();
+            }
+            Toast.Show("Battles open at 器材 " + unlockLevel);
             return;
         }
         if (OpenVersus is { } open) open();

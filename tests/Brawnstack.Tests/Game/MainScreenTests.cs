@@ -24,7 +24,7 @@ public sealed class MainScreenTests
     }
 
     [Fact]
-    public void A_locked_battle_button_only_buzzes_and_an_unlock_level_below_the_show_level_opens_at_once()
+    public void A_locked_battle_button_buzzes_and_says_what_opens_it_and_an_unlock_level_below_the_show_level_opens_at_once()
     {
         using var host = Play.Returning();
         host.ReachLevel(2);
@@ -33,6 +33,8 @@ public sealed class MainScreenTests
         UIManager.instance.OpenVersusScreen();
         Assert.Equal(0, opened);
         Assert.Contains(HapticPreset.Failure, ((RecordingHaptics)host.World.Devices.Haptics).Played);
+        Assert.True(Toast.instance!.Showing);
+        Assert.Equal("Battles open at 器材 5", Toast.instance.Label.Text);
         host.Dispose();
 
         using var early = Play.Returning(remote: new() { ["battle_unlock_level"] = "1" });
