@@ -28,6 +28,9 @@ public sealed partial class ColorPicker
     private Image? _panel, _area, _areaMarker, _hueBar, _hueMarker, _preview, _row;
     private Image[]? _recentSwatches;
 
+    /// <summary>A duplicate gets the parts copied from its template after it is created: it takes those, not new ones.</summary>
+    private bool _partsCopied;
+
     /// <summary>The background panel (restyle it as any image).</summary>
     public Image Panel => Built(ref _panel);
 
@@ -68,6 +71,13 @@ public sealed partial class ColorPicker
     private void EnsureBuilt()
     {
         if (_panel is not null || GameObject is null) return;
+        if (_partsCopied)
+        {
+            // Until the copied parts have arrived (the copy is created before its children are) there is nothing to do.
+            if (Transform.Children.Count == 0) return;
+            _partsCopied = false;
+            if (TakeCopiedParts()) return;
+        }
         var textures = ColorPickerTextures.Shared;
 
         _panel = Part<Image>(Transform, "Panel");
@@ -156,6 +166,7 @@ public sealed partial class ColorPicker
     /// <summary>Puts the markers at the colour's place and recolours the parts.</summary>
     private void ShowColor()
     {
+        EnsureBuilt();
         if (_panel is null) return;
         var color = Color;
         var hue = new HsvColor(_hsv.H, 1f, 1f).ToColor();
@@ -169,6 +180,7 @@ public sealed partial class ColorPicker
 
     private void ShowRecent()
     {
+        EnsureBuilt();
         if (_recentSwatches is null) return;
         for (var i = 0; i < _recentSwatches.Length; i++)
         {
@@ -184,5 +196,36 @@ public sealed partial class ColorPicker
     {
         _panel = _area = _areaMarker = _hueBar = _hueMarker = _preview = _row = null;
         _recentSwatches = null;
+        _partsCopied = true;
     }
+
+    /// <summary>The parts a duplicate was given, found where <see cref="EnsureBuilt"/> puts them; false if they are not
+    /// all there (then new ones are built).</summary>
+    private bool TakeCopiedParts()
+    {
+        var parts = Transform.Children;
+        if (parts.Count < 4) return false;
+        var area = ImageAt(parts[1]);
+        var hueBar = ImageAt(parts[2]);
+        var row = ImageAt(parts[3]);
+        if (ImageAt(parts[0]) is not { } panel || area is null || hueBar is null || row is null) return false;
+        if (area.Transform.Children.Count < 3 || hueBar.Transform.Children.Count < 1 || row.Transform.Children.Count < 1 + RecentSlots)
+            return false;
+        _areaMarker = ImageAt(area.Transform.Children[2]);
+        _hueMarker = ImageAt(hueBar.Transform.Children[0]);
+        _preview = ImageAt(row.Transform.Children[0]);
+        _recentSwatches = new Image[RecentSlots];
+        for (var i = 0; i < RecentSlots; i++)
+        {
+            if (ImageAt(row.Transform.Children[1 + i]) is not { } swatch) return false;
+            _recentSwatches[i] = swatch;
+        }
+        if (_areaMarker is null || _hueMarker is null || _preview is null) return false;
+        (_panel, _area, _hueBar, _row) = (panel, area, hueBar, row);
+        ShowRecent();
+        ShowColor();
+        return true;
+    }
+
+    private static Image? ImageAt(Transform t) => t.GameObject.GetComponent<Image>();
 }

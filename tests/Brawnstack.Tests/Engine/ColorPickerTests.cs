@@ -291,6 +291,27 @@ public sealed class ColorPickerTests
     }
 
     [Fact]
+    public void A_duplicate_picks_on_its_own_parts_and_tells_only_its_own_listeners()
+    {
+        var f = new Fixture();
+        var copy = f.Picker.Duplicate<ColorPicker>();
+        copy.GameObject.SetActive(true);
+        f.Picker.GameObject.SetActive(false);
+        var heard = new List<Color>();
+        copy.Changed += heard.Add;
+        copy.Color = Color.FromHex("#0000FF");
+        f.World.Frames(1);
+
+        Assert.Equal(f.Picker.Transform.Children.Count, copy.Transform.Children.Count);
+        Assert.Same(copy.Transform.Children[1].GameObject, copy.Area.GameObject);
+        Assert.Equal("#0000FF", copy.Preview.Color.ToHex());
+        f.Tap(Fixture.AreaPoint(0.5f, 0.5f));
+        Assert.Equal(new[] { "#404080" }, heard.Select(Shown));
+        Assert.Empty(f.Heard);
+        Assert.Equal("#FF0000", f.Picker.Preview.Color.ToHex());
+    }
+
+    [Fact]
     public void Standing_and_dragging_allocate_nothing()
     {
         var f = new Fixture();
