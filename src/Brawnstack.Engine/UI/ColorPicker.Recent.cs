@@ -1,5 +1,6 @@
 using System.Text;
 using Brawnstack.Engine.Rendering;
+using Brawnstack.Engine.Storage;
 
 namespace Brawnstack.Engine.UI;
 
@@ -68,18 +69,31 @@ public sealed partial class ColorPicker
         World.Preferences.SetString(_storeKey, text.ToString());
     }
 
-    /// <summary>Reads the stored row; an entry that is not a colour is skipped with a log line, the rest kept.</summary>
+    /// <summary>
+    /// Reads the stored row. An entry that is not a colour is skipped with a log line and the rest kept; the stored text
+    /// is copied aside first (under the key + ".unreadable"), since the next remembered colour rewrites the row.
+    /// </summary>
     private void LoadRecent()
     {
         _loadedKey = _storeKey;
         if (_storeKey is null) return;
-        var text = World.Preferences.GetString(_storeKey, "");
+        var store = World.Preferences;
+        var text = store.GetString(_storeKey, "");
         _recentCount = 0;
+        string? unreadable = null;
         foreach (var entry in text.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
         {
-            if (_recentCount == RecentSlots) break;
-            if (Color.TryFromHex(entry, out var c)) _recent[_recentCount++] = c;
-            else World.Log.Write($"Colour picker: skipped the unreadable recent colour \"{entry}\" stored under {_storeKey}");
+            if (Color.TryFromHex(entry, out var c))
+            {
+                if (_recentCount < RecentSlots) _recent[_recentCount++] = c;
+            }
+            else unreadable ??= entry;
+        }
+        if (unreadable is not null)
+        {
+            var aside = _storeKey + StoredRecords.UnreadableSuffix;
+            store.SetString(aside, text);
+            World.Log.Warn($"Colour picker: skipped the unreadable recent colour \"{unreadable}\" stored under \"{_storeKey}\"; kept the stored text as \"{aside}\".");
         }
         ShowRecent();
     }

@@ -22,6 +22,7 @@ public sealed partial class ColorPicker : UIElement, IDragControl
 {
     private HsvColor _hsv = new(0f, 0f, 1f);
     private Target _dragging;
+    private Color _colorAtPress;
 
     private enum Target { None, Area, Hue, Recent }
 
@@ -84,8 +85,6 @@ public sealed partial class ColorPicker : UIElement, IDragControl
         if (IsDragged && Color != _colorAtPress) Remember(Color);
         _dragging = Target.None;
     }
-
-    private Color _colorAtPress;
 
     /// <summary>What a press at a screen point picks from: the square and the bar reach a little past their edges,
     /// so a press just beside one (on its marker's overhang) still picks, clamped to the edge.</summary>

@@ -259,7 +259,8 @@ public sealed class ColorPickerTests
         world.Input.ScreenSize = new Vector2(1080, 1920);
         var f = new Fixture("Recent", world);
         Assert.Equal(new[] { Color.FromHex("#00FF00"), Color.FromHex("#0000FF80") }, f.Picker.RecentColors.ToArray());
-        Assert.Contains(f.World.Log.Lines, l => l.Contains("\"nonsense\"") && l.Contains("Recent"));
+        Assert.Contains(f.World.Log.Lines, l => l.Contains("\"nonsense\"") && l.Contains("\"Recent.unreadable\""));
+        Assert.Equal("#00FF00, nonsense ,#0000FF80", prefs.GetString("Recent.unreadable"));
 
         f.Press(Fixture.AreaPoint(0.5f, 0.5f));
         f.MoveTo(Fixture.AreaPoint(1f, 0.5f));
