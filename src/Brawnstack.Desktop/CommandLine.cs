@@ -13,6 +13,9 @@ public sealed class CommandLine
     /// <summary>The --fx-demo value that shows the fighters' cheer and slump instead of a particle aura.</summary>
     public const string MoodsDemo = "moods";
 
+    /// <summary>The --fx-demo value that shows the colour picker over the main screen.</summary>
+    public const string PickerDemo = "picker";
+
     public const string HelpText = """
         Usage: Brawnstack.Desktop [options]
 
@@ -41,6 +44,8 @@ public sealed class CommandLine
                                   (for tests and for measuring the renderer)
           --fx-demo moods         the lifter cheers (with confetti) and slumps in turn,
                                   as the winner and the loser of a versus battle do
+          --fx-demo picker        the colour picker over the main screen; what it picks
+                                  tints a sample swatch and is written to the log
           --verbose               show every log line on the console (by default only
                                   warnings, errors, start and quit; the full log is
                                   always in DIR/debug.log)
@@ -63,6 +68,7 @@ public sealed class CommandLine
     public bool Verbose { get; private set; }
     public int EffectsDemoParticles { get; private set; }
     public bool EffectsDemoMoods { get; private set; }
+    public bool EffectsDemoPicker { get; private set; }
     public bool ShowHelp { get; private set; }
     public bool Versus { get; private set; }
 
@@ -123,9 +129,10 @@ public sealed class CommandLine
                 case "--fx-demo":
                     var demo = Value(args, ref i);
                     if (demo.Equals(MoodsDemo, StringComparison.OrdinalIgnoreCase)) options.EffectsDemoMoods = true;
+                    else if (demo.Equals(PickerDemo, StringComparison.OrdinalIgnoreCase)) options.EffectsDemoPicker = true;
                     else if (int.TryParse(demo, NumberStyles.Integer, CultureInfo.InvariantCulture, out var particles) && particles >= 1)
                         options.EffectsDemoParticles = particles;
-                    else throw new CommandLineException($"Option '{name}' needs a whole number of at least 1 or {MoodsDemo}, not '{demo}'.");
+                    else throw new CommandLineException($"Option '{name}' needs a whole number of at least 1, {MoodsDemo} or {PickerDemo}, not '{demo}'.");
                     break;
                 case "--auto-tap":
                     options.AutoTapEvery = Integer(name, Value(args, ref i), 1);

@@ -12,14 +12,22 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
     public static Color FromBytes(byte r, byte g, byte b, byte a = 255) => new(r / 255f, g / 255f, b / 255f, a / 255f);
 
     /// <summary>From "#RRGGBB" or "#RRGGBBAA"; white when the text is not a colour.</summary>
-    public static Color FromHex(string hex)
+    public static Color FromHex(string hex) => TryFromHex(hex, out var c) ? c : White;
+
+    /// <summary>Reads "#RRGGBB" or "#RRGGBBAA" (the '#' may be left out); false for any other text.</summary>
+    public static bool TryFromHex(string? hex, out Color color)
     {
-        var s = hex.TrimStart('#');
+        color = White;
+        var s = (hex ?? "").Trim().TrimStart('#');
         if ((s.Length != 6 && s.Length != 8) || !uint.TryParse(s, System.Globalization.NumberStyles.HexNumber, null, out var v))
-            return White;
+            return false;
         if (s.Length == 6) v = (v << 8) | 0xFF;
-        return FromBytes((byte)(v >> 24), (byte)(v >> 16), (byte)(v >> 8), (byte)v);
+        color = FromBytes((byte)(v >> 24), (byte)(v >> 16), (byte)(v >> 8), (byte)v);
+        return true;
     }
+
+    /// <summary>"#RRGGBB", or "#RRGGBBAA" when not opaque: what <see cref="FromHex"/> reads back.</summary>
+    public string ToHex() => AByte == 255 ? $"#{RByte:X2}{GByte:X2}{BByte:X2}" : $"#{RByte:X2}{GByte:X2}{BByte:X2}{AByte:X2}";
 
     public static Color Lerp(Color a, Color b, float t) =>
         new(a.R + (b.R - a.R) * t, a.G + (b.G - a.G) * t, a.B + (b.B - a.B) * t, a.A + (b.A - a.A) * t);

@@ -8,7 +8,7 @@ namespace Brawnstack.Engine.UI;
 /// <see cref="Changed"/>. The optional <see cref="FillImage"/> shows the value as its fill amount and the optional
 /// <see cref="Handle"/> sits at the value's point.
 /// </summary>
-public sealed class Slider : Image
+public sealed class Slider : Image, IDragControl
 {
     private float _value;
     private Image? _fill;
@@ -62,7 +62,23 @@ public sealed class Slider : Image
         return size.X <= 0f ? _value : Clamp((screenPoint.X - min.X) / size.X);
     }
 
-    internal void PointerAt(Vector2 screenPoint)
+    bool IDragControl.TakesPointer => Interactable;
+
+    void IDragControl.PointerPressed(Vector2 screenPoint)
+    {
+        IsDragged = true;
+        PointerAt(screenPoint);
+    }
+
+    void IDragControl.PointerDragged(Vector2 screenPoint) => PointerAt(screenPoint);
+
+    void IDragControl.PointerReleased(Vector2 screenPoint, bool lifted)
+    {
+        if (lifted) PointerAt(screenPoint);
+        IsDragged = false;
+    }
+
+    private void PointerAt(Vector2 screenPoint)
     {
         if (Interactable && IsActiveAndEnabled) Value = ValueAt(screenPoint);
     }

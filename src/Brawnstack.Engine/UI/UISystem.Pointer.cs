@@ -10,13 +10,21 @@ public sealed partial class UISystem
     {
         public Pressable? Pressed;
         public UIRect PressedClip;
-        public Slider? Slider;
+        public IDragControl? Drag;
         public ScrollView? Scroll;
         public Vector2 Start;
         public bool Dragging;
     }
 
     private readonly Dictionary<int, Capture> _captures = new();
+    private int _dragsHeld;
+
+    /// <summary>
+    /// A finger that began on a drag control (a slider, the colour picker) is still down. The whole drag belongs to the
+    /// interface wherever the finger is now, so the game must not take it for a gesture or a stroke on the scene when it
+    /// slides off the control.
+    /// </summary>
+    public bool IsDragHeld => _dragsHeld > 0;
 
     /// <summary>
     /// Screen pixels a finger may wander before its press becomes a drag (a scroll view takes it and the button it
@@ -57,13 +65,13 @@ public sealed partial class UISystem
     {
         var hit = HitTest(touch.Position, out var clip);
         var capture = new Capture { Start = touch.Position };
-        var slider = hit?.FindInParents<Slider>();
-        if (slider is { Interactable: true })
+        var drag = DragControlAt(hit);
+        if (drag is { TakesPointer: true })
         {
-            // A slider takes the finger whole: a drag along it moves the value, never the list it sits in.
-            capture.Slider = slider;
-            slider.IsDragged = true;
-            slider.PointerAt(touch.Position);
+            // A drag control takes the finger whole: a drag on it moves its value, never the list it sits in.
+            capture.Drag = drag;
+            _dragsHeld++;
+            drag.PointerPressed(touch.Position);
         }
         else
         {
@@ -88,9 +96,9 @@ public sealed partial class UISystem
     private void Move(Touch touch, float seconds)
     {
         if (!_captures.TryGetValue(touch.FingerId, out var capture)) return;
-        if (capture.Slider is { } slider)
+        if (capture.Drag is { } drag)
         {
-            if (touch.Phase == TouchPhase.Moved) slider.PointerAt(touch.Position);
+            if (touch.Phase == TouchPhase.Moved) drag.PointerDragged(touch.Position);
             return;
         }
         if (capture.Scroll is not { } scroll) return;
@@ -112,16 +120,27 @@ public sealed partial class UISystem
     private void End(Touch touch)
     {
         if (!_captures.Remove(touch.FingerId, out var capture)) return;
-        if (capture.Slider is { } slider)
+        if (capture.Drag is { } drag)
         {
-            if (touch.Phase == TouchPhase.Ended) slider.PointerAt(touch.Position);
-            slider.IsDragged = false;
+            _dragsHeld--;
+            drag.PointerReleased(touch.Position, touch.Phase == TouchPhase.Ended);
         }
         if (capture.Dragging) capture.Scroll?.EndDrag();
         if (capture.Pressed is not { } pressed) return;
         pressed.IsPressed = false;
         if (touch.Phase == TouchPhase.Ended && capture.PressedClip.Contains(touch.Position) && pressed.ContainsScreenPoint(touch.Position))
             pressed.Click();
+    }
+
+    /// <summary>The nearest drag control at or above <paramref name="hit"/>: a press on a slider's handle is the slider's.</summary>
+    private static IDragControl? DragControlAt(UIElement? hit)
+    {
+        for (var t = hit?.Transform; t is not null; t = t.Parent)
+        {
+            foreach (var c in t.GameObject.Components)
+                if (c is IDragControl drag && !c.IsDestroyed) return drag;
+        }
+        return null;
     }
 
     private UIElement? HitTest(Vector2 screenPoint, out UIRect clip)

@@ -10,9 +10,11 @@ public sealed partial class CharacterController
     private const float WheelPinchPixels = 40f;
 
     /// <summary>
-    /// True if a touch that began this frame is over the interface; when no touch begins, whether the mouse pointer is.
-    /// A touch that begins decides alone: Space taps the lifter with a finger of its own, and a mouse resting over a
-    /// panel must not swallow that tap.
+    /// True if a touch that began this frame is over the interface; when no touch begins, whether the mouse pointer is,
+    /// or a drag control (a slider, the colour picker) still holds the finger that began on it. A touch that begins
+    /// decides alone: Space taps the lifter with a finger of its own, and a mouse resting over a panel must not swallow
+    /// that tap. A drag that began on a control stays the control's when it slides off onto the scene: it neither turns
+    /// the camera nor paints the body.
     /// </summary>
     public static bool IsPointerOverGameObject()
     {
@@ -26,7 +28,7 @@ public sealed partial class CharacterController
             if (world.IsPointerOverInterface(touch.Position)) return true;
             began = true;
         }
-        return !began && world.IsPointerOverInterface(input.MousePosition);
+        return !began && (world.Ui.IsDragHeld || world.IsPointerOverInterface(input.MousePosition));
     }
 
     protected override void OnFrame()

@@ -53,7 +53,8 @@ public sealed class EffectsWindowTest : IDisposable
 
     public void Dispose() => _folder.Dispose();
 
-    private static double MeanChange(byte[] a, byte[] b, (int X, int Y, int W, int H) r)
+    /// <summary>How far two screenshots differ over a region, on average a channel (0 to 255).</summary>
+    internal static double MeanChange(byte[] a, byte[] b, (int X, int Y, int W, int H) r)
     {
         double sum = 0;
         for (var y = r.Y; y < r.Y + r.H; y++)

@@ -94,6 +94,24 @@ internal sealed class X11Display : IDisposable
         XFlush(_display);
     }
 
+    /// <summary>A left-button drag through the points (window pixels), a few frames at each, as a hand moves.</summary>
+    public void Drag(ulong window, params (int X, int Y)[] points)
+    {
+        MovePointer(window, points[0].X, points[0].Y);
+        Thread.Sleep(80);
+        XTestFakeButtonEvent(_display, 1, true, 0);
+        XFlush(_display);
+        // Held a moment where it began, so a frame that takes long (software GL) still sees the press there.
+        Thread.Sleep(250);
+        foreach (var (x, y) in points.Skip(1))
+        {
+            MovePointer(window, x, y);
+            Thread.Sleep(120);
+        }
+        XTestFakeButtonEvent(_display, 1, false, 0);
+        XFlush(_display);
+    }
+
     /// <summary>Presses and releases the key named by its X keysym ("space", "q"), with Control held when asked.</summary>
     public void Key(ulong window, string keysym, bool control = false)
     {

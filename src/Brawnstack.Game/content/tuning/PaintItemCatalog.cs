@@ -104,12 +104,5 @@ public static class PaintItemCatalog
     }
 
     /// <summary>A hue around the wheel, paling toward its middle.</summary>
-    private static Color Hue(float h, float saturation)
-    {
-        var r = Math.Clamp(MathF.Abs(h * 6f - 3f) - 1f, 0f, 1f);
-        var g = Math.Clamp(2f - MathF.Abs(h * 6f - 2f), 0f, 1f);
-        var b = Math.Clamp(2f - MathF.Abs(h * 6f - 4f), 0f, 1f);
-        var s = Math.Clamp(saturation, 0f, 1f);
-        return new Color(1f + (r - 1f) * s, 1f + (g - 1f) * s, 1f + (b - 1f) * s);
-    }
+    private static Color Hue(float h, float saturation) => new HsvColor(h, saturation, 1f).ToColor();
 }
