@@ -18,7 +18,9 @@ public sealed class DecalStamper
 {
     private const int CoverageSize = 64;
 
-    private readonly float[] _coverage = new float[CoverageSize * CoverageSize];
+    // A border of zeros round the shape lets the bilinear lookup skip its clamps.
+    private const int Stride = CoverageSize + 2;
+    private readonly float[] _coverage = new float[Stride * Stride];
     private Texture2D? _coverageOf;
     private int _coverageVersion = -1;
 
@@ -63,17 +65,20 @@ public sealed class DecalStamper
         var extent = new Vector3(radius);
         if (!map.CellRange(point - extent, point + extent, out var x0, out var y0, out var z0, out var x1, out var y1, out var z1)) return;
 
-        var color = Color.ToVector4() * 255f;
-        var strength = Blend == StampBlend.Alpha ? Channels * Color.A : Channels;
+        var alpha = Blend == StampBlend.Alpha;
+        // Painted colour covers: alpha builds up toward opaque, never thins.
+        var color = new Vector4(Color.R * 255f, Color.G * 255f, Color.B * 255f, 255f);
+        var strength = alpha ? Channels * Color.A : Channels;
         var pixels = texture.Texture.Pixels;
         var start = texture.StartingPixels;
         var samples = map.Samples;
-        var width = texture.Width;
         texture.BeginChange();
         for (var z = z0; z <= z1; z++)
         for (var y = y0; y <= y1; y++)
         {
-            map.RowRun(x0, x1, y, z, out var from, out var to);
+            int rowX0 = x0, rowX1 = x1;
+            if (!map.RowSpan(point, radius, y, z, ref rowX0, ref rowX1)) continue;
+            map.RowRun(rowX0, rowX1, y, z, out var from, out var to);
             for (var s = from; s < to; s++)
             {
                 ref readonly var sample = ref samples[s];
@@ -81,23 +86,18 @@ public sealed class DecalStamper
                 if (d.LengthSquared() > radiusSquared) continue;
                 var turn = Vector3.Dot(sample.Normal, facing);
                 if (turn <= 0f) continue;
-                var u = Vector3.Dot(d, right) * inverseRadius;
-                var v = Vector3.Dot(d, up) * inverseRadius;
-                var k = Sample(coverage, u, v) * MathF.Min(1f, turn * 3f);
+                var k = Sample(coverage, Vector3.Dot(d, right) * inverseRadius, Vector3.Dot(d, up) * inverseRadius);
                 if (k <= 0f) continue;
-                var texel = sample.Texel;
-                var o = texel * 4;
-                var target = Blend == StampBlend.Alpha ? color
-                    : new Vector4(start[o], start[o + 1], start[o + 2], start[o + 3]);
+                if (turn < 1f / 3f) k *= turn * 3f;
+                var o = sample.Texel * 4;
+                var target = alpha ? color : new Vector4(start[o], start[o + 1], start[o + 2], start[o + 3]);
                 var dst = new Vector4(pixels[o], pixels[o + 1], pixels[o + 2], pixels[o + 3]);
-                var amount = strength * k;
-                if (Blend == StampBlend.Alpha) target.W = 255f; // painted colour covers: alpha builds up, never thins
-                var result = dst + (target - dst) * amount;
+                var result = dst + (target - dst) * (strength * k);
                 pixels[o] = (byte)(result.X + 0.5f);
                 pixels[o + 1] = (byte)(result.Y + 0.5f);
                 pixels[o + 2] = (byte)(result.Z + 0.5f);
                 pixels[o + 3] = (byte)(result.W + 0.5f);
-                texture.Touch(texel % width, texel / width);
+                texture.Touch(sample.X, sample.Y);
             }
         }
         texture.EndChange();
@@ -106,16 +106,14 @@ public sealed class DecalStamper
     /// <summary>Bilinear coverage at stamp coordinates (−1..1 across the shape); 0 outside it.</summary>
     private static float Sample(float[] coverage, float u, float v)
     {
-        var fx = (u * 0.5f + 0.5f) * CoverageSize - 0.5f;
-        var fy = (0.5f - v * 0.5f) * CoverageSize - 0.5f;
-        if (fx < -0.5f || fy < -0.5f || fx > CoverageSize - 0.5f || fy > CoverageSize - 0.5f) return 0f;
-        fx = Math.Clamp(fx, 0f, CoverageSize - 1);
-        fy = Math.Clamp(fy, 0f, CoverageSize - 1);
+        var fx = (u * 0.5f + 0.5f) * CoverageSize + 0.5f;
+        var fy = (0.5f - v * 0.5f) * CoverageSize + 0.5f;
+        if (!(fx >= 0f && fy >= 0f && fx < CoverageSize + 1 && fy < CoverageSize + 1)) return 0f;
         int ix = (int)fx, iy = (int)fy;
-        int jx = Math.Min(ix + 1, CoverageSize - 1), jy = Math.Min(iy + 1, CoverageSize - 1);
         float tx = fx - ix, ty = fy - iy;
-        var top = coverage[iy * CoverageSize + ix] + (coverage[iy * CoverageSize + jx] - coverage[iy * CoverageSize + ix]) * tx;
-        var bottom = coverage[jy * CoverageSize + ix] + (coverage[jy * CoverageSize + jx] - coverage[jy * CoverageSize + ix]) * tx;
+        var at = iy * Stride + ix;
+        var top = coverage[at] + (coverage[at + 1] - coverage[at]) * tx;
+        var bottom = coverage[at + Stride] + (coverage[at + Stride + 1] - coverage[at + Stride]) * tx;
         return top + (bottom - top) * ty;
     }
 
@@ -134,7 +132,7 @@ public sealed class DecalStamper
             {
                 var dx = (x + 0.5f) / CoverageSize * 2f - 1f;
                 var dy = (y + 0.5f) / CoverageSize * 2f - 1f;
-                _coverage[y * CoverageSize + x] = Math.Clamp((1f - MathF.Sqrt(dx * dx + dy * dy)) / 0.15f, 0f, 1f);
+                _coverage[(y + 1) * Stride + x + 1] = Math.Clamp((1f - MathF.Sqrt(dx * dx + dy * dy)) / 0.15f, 0f, 1f);
             }
             return _coverage;
         }
@@ -147,7 +145,7 @@ public sealed class DecalStamper
             var sx = Math.Min(shape.Width - 1, (int)((x + 0.5f) * shape.Width / CoverageSize));
             var sy = Math.Min(shape.Height - 1, (int)((y + 0.5f) * shape.Height / CoverageSize));
             var o = (sy * shape.Width + sx) * 4;
-            _coverage[y * CoverageSize + x] = opaque
+            _coverage[(y + 1) * Stride + x + 1] = opaque
                 ? (pixels[o] * 0.299f + pixels[o + 1] * 0.587f + pixels[o + 2] * 0.114f) / 255f
                 : pixels[o + 3] / 255f;
         }

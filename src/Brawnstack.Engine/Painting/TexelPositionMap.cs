@@ -60,15 +60,15 @@ public sealed class TexelPositionMap
     /// <param name="padding">Texels added around each island.</param>
     public static TexelPositionMap Bake(Mesh mesh, Matrix4x4 localToWorld, int width, int height, int subMesh = -1, int padding = 2)
     {
-        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "A map needs a size.");
-        var slot = new int[width * height];
-        Array.Fill(slot, -1);
-        var points = new List<Vector3>();
-        var normals = new List<Vector3>();
-        var texels = new List<int>();
-        Rasterise(mesh, localToWorld, width, height, subMesh, slot, points, normals, texels);
-        Pad(width, height, padding, slot, points, normals, texels);
-        return Sort(width, height, localToWorld, points, normals, texels);
+        if (width <= 0 || height <= 0 || width > ushort.MaxValue || height > ushort.MaxValue)
+            throw new ArgumentOutOfRangeException(nameof(width), "A map needs a size up to 65535 a side.");
+        // One slot a texel: 0 empty, 1 covered by a triangle, 2 and up filled by that round of padding.
+        var filled = new byte[width * height];
+        var points = new Vector3[width * height];
+        var normals = new Vector3[width * height];
+        Rasterise(mesh, localToWorld, width, height, subMesh, filled, points, normals);
+        Pad(width, height, Math.Min(padding, 250), filled, points, normals);
+        return Sort(width, height, localToWorld, filled, points, normals);
     }
 
     /// <summary>Every sample, sorted by cell.</summary>
@@ -84,6 +84,25 @@ public sealed class TexelPositionMap
         return x0 <= x1 && y0 <= y1 && z0 <= z1 && b.X >= 0 && b.Y >= 0 && b.Z >= 0;
     }
 
+    /// <summary>
+    /// Narrows the cells x0..x1 of row (y, z) to those a sphere can reach: a row the sphere misses gives false, so a
+    /// stamp leaves out the corners of the box round its sphere.
+    /// </summary>
+    internal bool RowSpan(Vector3 centre, float radius, int y, int z, ref int x0, ref int x1)
+    {
+        var cell = CellSize;
+        var dy = Gap(centre.Y, _origin.Y + y * cell, cell);
+        var dz = Gap(centre.Z, _origin.Z + z * cell, cell);
+        var left = radius * radius - dy * dy - dz * dz;
+        if (left < 0f) return false;
+        var half = MathF.Sqrt(left);
+        x0 = Math.Max(x0, (int)MathF.Floor((centre.X - half - _origin.X) * _inverseCell));
+        x1 = Math.Min(x1, (int)MathF.Floor((centre.X + half - _origin.X) * _inverseCell));
+        return x0 <= x1;
+    }
+
+    private static float Gap(float value, float from, float size) => value < from ? from - value : value > from + size ? value - from - size : 0f;
+
     /// <summary>The samples of cells (x0..x1, y, z): one run of the sorted array, since x varies fastest.</summary>
     internal void RowRun(int x0, int x1, int y, int z, out int start, out int end)
     {
@@ -92,8 +111,8 @@ public sealed class TexelPositionMap
         end = _cellStart[row + x1 + 1];
     }
 
-    private static void Rasterise(Mesh mesh, Matrix4x4 toWorld, int width, int height, int subMesh, int[] slot,
-        List<Vector3> points, List<Vector3> normals, List<int> texels)
+    private static void Rasterise(Mesh mesh, Matrix4x4 toWorld, int width, int height, int subMesh, byte[] filled,
+        Vector3[] points, Vector3[] normals)
     {
         var positions = mesh.Positions;
         var meshNormals = mesh.Normals;
@@ -102,18 +121,18 @@ public sealed class TexelPositionMap
         var hasNormals = meshNormals.Length == positions.Length;
         int first = 0, count = indices.Length;
         if (subMesh >= 0 && subMesh < mesh.SubMeshes.Length) (first, count) = (mesh.SubMeshes[subMesh].IndexStart, mesh.SubMeshes[subMesh].IndexCount);
+        var size = new Vector2(width, height);
         for (var i = first; i + 2 < first + count; i += 3)
         {
             int ia = indices[i], ib = indices[i + 1], ic = indices[i + 2];
-            var ta = uvs[ia] * new Vector2(width, height);
-            var tb = uvs[ib] * new Vector2(width, height);
-            var tc = uvs[ic] * new Vector2(width, height);
+            var ta = uvs[ia] * size;
+            var tb = uvs[ib] * size;
+            var tc = uvs[ic] * size;
             var area = Edge(ta, tb, tc);
             if (MathF.Abs(area) < 1e-9f) continue;
             var pa = Vector3.Transform(positions[ia], toWorld);
             var pb = Vector3.Transform(positions[ib], toWorld);
             var pc = Vector3.Transform(positions[ic], toWorld);
-            var face = Vector3.Cross(pb - pa, pc - pa);
             Vector3 na, nb, nc;
             if (hasNormals)
             {
@@ -121,7 +140,7 @@ public sealed class TexelPositionMap
                 nb = Vector3.TransformNormal(meshNormals[ib], toWorld);
                 nc = Vector3.TransformNormal(meshNormals[ic], toWorld);
             }
-            else na = nb = nc = face;
+            else na = nb = nc = Vector3.Cross(pb - pa, pc - pa);
 
             var xMin = Math.Max(0, (int)MathF.Floor(MathF.Min(ta.X, MathF.Min(tb.X, tc.X))));
             var xMax = Math.Min(width - 1, (int)MathF.Ceiling(MathF.Max(ta.X, MathF.Max(tb.X, tc.X))));
@@ -138,86 +157,85 @@ public sealed class TexelPositionMap
                 var wc = 1f - wa - wb;
                 if (wa < Slack || wb < Slack || wc < Slack) continue;
                 var index = y * width + x;
-                var point = pa * wa + pb * wb + pc * wc;
-                var normal = SafeNormalize(na * wa + nb * wb + nc * wc);
-                if (slot[index] >= 0)
-                {
-                    points[slot[index]] = point;
-                    normals[slot[index]] = normal;
-                    continue;
-                }
-                slot[index] = points.Count;
-                points.Add(point);
-                normals.Add(normal);
-                texels.Add(index);
+                filled[index] = 1;
+                points[index] = pa * wa + pb * wb + pc * wc;
+                normals[index] = SafeNormalize(na * wa + nb * wb + nc * wc);
             }
         }
     }
 
-    /// <summary>Each round gives every empty texel beside a filled one (of an earlier round) that texel's point.</summary>
-    private static void Pad(int width, int height, int padding, int[] slot, List<Vector3> points, List<Vector3> normals, List<int> texels)
+    /// <summary>Each round gives every empty texel beside one filled before the round that texel's point.</summary>
+    private static void Pad(int width, int height, int padding, byte[] filled, Vector3[] points, Vector3[] normals)
     {
         Span<int> dx = stackalloc int[] { -1, 1, 0, 0, -1, 1, -1, 1 };
         Span<int> dy = stackalloc int[] { 0, 0, -1, 1, -1, -1, 1, 1 };
         for (var round = 0; round < padding; round++)
         {
-            var filledBefore = points.Count;
-            var added = new List<(int Texel, int From)>();
+            var mark = (byte)(round + 2);
+            var any = false;
             for (var y = 0; y < height; y++)
             for (var x = 0; x < width; x++)
             {
-                if (slot[y * width + x] >= 0) continue;
+                var index = y * width + x;
+                if (filled[index] != 0) continue;
                 for (var k = 0; k < 8; k++)
                 {
                     int nx = x + dx[k], ny = y + dy[k];
                     if (nx < 0 || ny < 0 || nx >= width || ny >= height) continue;
-                    var from = slot[ny * width + nx];
-                    if (from < 0 || from >= filledBefore) continue;
-                    added.Add((y * width + x, from));
+                    var from = ny * width + nx;
+                    if (filled[from] == 0 || filled[from] == mark) continue;
+                    filled[index] = mark;
+                    points[index] = points[from];
+                    normals[index] = normals[from];
+                    any = true;
                     break;
                 }
             }
-            foreach (var (texel, from) in added)
-            {
-                slot[texel] = points.Count;
-                points.Add(points[from]);
-                normals.Add(normals[from]);
-                texels.Add(texel);
-            }
-            if (added.Count == 0) break;
+            if (!any) break;
         }
     }
 
-    private static TexelPositionMap Sort(int width, int height, Matrix4x4 space, List<Vector3> points, List<Vector3> normals, List<int> texels)
+    private static TexelPositionMap Sort(int width, int height, Matrix4x4 space, byte[] filled, Vector3[] points, Vector3[] normals)
     {
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
-        foreach (var p in points) { min = Vector3.Min(min, p); max = Vector3.Max(max, p); }
-        if (points.Count == 0) min = max = Vector3.Zero;
+        var count = 0;
+        for (var i = 0; i < filled.Length; i++)
+        {
+            if (filled[i] == 0) continue;
+            min = Vector3.Min(min, points[i]);
+            max = Vector3.Max(max, points[i]);
+            count++;
+        }
+        if (count == 0) min = max = Vector3.Zero;
         var extent = max - min;
         var cell = MathF.Max(MathF.Max(extent.X, MathF.Max(extent.Y, extent.Z)) / CellsAlongLongestSide, 1e-4f);
         int cx = (int)(extent.X / cell) + 1, cy = (int)(extent.Y / cell) + 1, cz = (int)(extent.Z / cell) + 1;
-        var cellOf = new int[points.Count];
         var start = new int[cx * cy * cz + 1];
-        for (var i = 0; i < points.Count; i++)
-        {
-            var g = (points[i] - min) / cell;
-            int x = Math.Min(cx - 1, (int)g.X), y = Math.Min(cy - 1, (int)g.Y), z = Math.Min(cz - 1, (int)g.Z);
-            cellOf[i] = (z * cy + y) * cx + x;
-            start[cellOf[i] + 1]++;
-        }
+        for (var i = 0; i < filled.Length; i++)
+            if (filled[i] != 0) start[CellOf(points[i], min, cell, cx, cy, cz) + 1]++;
         for (var c = 0; c < cx * cy * cz; c++) start[c + 1] += start[c];
         var next = (int[])start.Clone();
-        var samples = new Sample[points.Count];
-        for (var i = 0; i < points.Count; i++)
-            samples[next[cellOf[i]]++] = new Sample(points[i], normals[i], texels[i]);
+        var samples = new Sample[count];
+        for (var i = 0; i < filled.Length; i++)
+        {
+            if (filled[i] == 0) continue;
+            samples[next[CellOf(points[i], min, cell, cx, cy, cz)]++] =
+                new Sample(points[i], normals[i], i, (ushort)(i % width), (ushort)(i / width));
+        }
         return new TexelPositionMap(width, height, space, samples, start, min, cell, cx, cy, cz);
+    }
+
+    private static int CellOf(Vector3 point, Vector3 min, float cell, int cx, int cy, int cz)
+    {
+        var g = (point - min) / cell;
+        return (Math.Min(cz - 1, (int)g.Z) * cy + Math.Min(cy - 1, (int)g.Y)) * cx + Math.Min(cx - 1, (int)g.X);
     }
 
     private static float Edge(Vector2 a, Vector2 b, Vector2 p) => (b.X - a.X) * (p.Y - a.Y) - (b.Y - a.Y) * (p.X - a.X);
 
     private static Vector3 SafeNormalize(Vector3 v) => v.LengthSquared() > 1e-12f ? Vector3.Normalize(v) : Vector3.UnitY;
 
-    /// <summary>One texel's surface point and normal, and its index in the texture (y * width + x).</summary>
-    internal readonly record struct Sample(Vector3 Point, Vector3 Normal, int Texel);
+    /// <summary>One texel's surface point and normal, its index in the texture (y * width + x) and its column and row.</summary>
+    internal readonly record struct Sample(Vector3 Point, Vector3 Normal, int Texel, ushort X, ushort Y);
 }
