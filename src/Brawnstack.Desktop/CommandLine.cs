@@ -13,6 +13,9 @@ public sealed class CommandLine
     /// <summary>The --fx-demo value that shows the fighters' cheer and slump instead of a particle aura.</summary>
     public const string MoodsDemo = "moods";
 
+    /// <summary>The --fx-demo value that paints strokes on the lifter's chest with the paint kit.</summary>
+    public const string PaintDemo = "paint";
+
     public const string HelpText = """
         Usage: Brawnstack.Desktop [options]
 
@@ -41,6 +44,7 @@ public sealed class CommandLine
                                   (for tests and for measuring the renderer)
           --fx-demo moods         the lifter cheers (with confetti) and slumps in turn,
                                   as the winner and the loser of a versus battle do
+          --fx-demo paint         strokes of colour painted across the lifter's chest
           --verbose               show every log line on the console (by default only
                                   warnings, errors, start and quit; the full log is
                                   always in DIR/debug.log)
@@ -63,6 +67,7 @@ public sealed class CommandLine
     public bool Verbose { get; private set; }
     public int EffectsDemoParticles { get; private set; }
     public bool EffectsDemoMoods { get; private set; }
+    public bool EffectsDemoPaint { get; private set; }
     public bool ShowHelp { get; private set; }
     public bool Versus { get; private set; }
 
@@ -123,9 +128,10 @@ public sealed class CommandLine
                 case "--fx-demo":
                     var demo = Value(args, ref i);
                     if (demo.Equals(MoodsDemo, StringComparison.OrdinalIgnoreCase)) options.EffectsDemoMoods = true;
+                    else if (demo.Equals(PaintDemo, StringComparison.OrdinalIgnoreCase)) options.EffectsDemoPaint = true;
                     else if (int.TryParse(demo, NumberStyles.Integer, CultureInfo.InvariantCulture, out var particles) && particles >= 1)
                         options.EffectsDemoParticles = particles;
-                    else throw new CommandLineException($"Option '{name}' needs a whole number of at least 1 or {MoodsDemo}, not '{demo}'.");
+                    else throw new CommandLineException($"Option '{name}' needs a whole number of at least 1, {MoodsDemo} or {PaintDemo}, not '{demo}'.");
                     break;
                 case "--auto-tap":
                     options.AutoTapEvery = Integer(name, Value(args, ref i), 1);

@@ -101,6 +101,7 @@ public static class DesktopApp
             ? EffectsDemo.Install(session.World, options.EffectsDemoParticles, alternate: options.Benchmark)
             : null;
         if (options.EffectsDemoMoods) MoodsDemo.Install(session.World);
+        if (options.EffectsDemoPaint) PaintDemo.Install(session.World);
         var versus = options.Versus ? VersusDemo.Install(session.World) : null;
         return host.Run(session, demo, versus);
     }
