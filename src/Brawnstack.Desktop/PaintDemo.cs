@@ -11,7 +11,7 @@ namespace Brawnstack.Desktop;
 /// The paint kit in the window (<c>--fx-demo paint</c>): once the lifter stands, its automatic lifts stop and strokes
 /// of colour sweep to and fro across its chest, cast through the camera and stamped on the body as paint mode will,
 /// so the texture's partial uploads and the stamps' look can be checked in screenshots. Each stroke is stored as an
-/// undo step. Nothing is saved. Never on by default.
+/// undo step. The painting is not saved. Never on by default.
 /// </summary>
 public static class PaintDemo
 {
