@@ -15,6 +15,8 @@ public sealed class CommandLine
 
     /// <summary>The --fx-demo value that shows the colour picker over the main screen.</summary>
     public const string PickerDemo = "picker";
+    /// <summary>The --fx-demo value that paints strokes on the lifter's chest with the paint kit.</summary>
+    public const string PaintDemo = "paint";
 
     public const string HelpText = """
         Usage: Brawnstack.Desktop [options]
@@ -46,6 +48,7 @@ public sealed class CommandLine
                                   as the winner and the loser of a versus battle do
           --fx-demo picker        the colour picker over the main screen; what it picks
                                   tints a sample swatch and is written to the log
+          --fx-demo paint         strokes of colour painted across the lifter's chest
           --verbose               show every log line on the console (by default only
                                   warnings, errors, start and quit; the full log is
                                   always in DIR/debug.log)
@@ -69,6 +72,7 @@ public sealed class CommandLine
     public int EffectsDemoParticles { get; private set; }
     public bool EffectsDemoMoods { get; private set; }
     public bool EffectsDemoPicker { get; private set; }
+    public bool EffectsDemoPaint { get; private set; }
     public bool ShowHelp { get; private set; }
     public bool Versus { get; private set; }
 
@@ -130,9 +134,10 @@ public sealed class CommandLine
                     var demo = Value(args, ref i);
                     if (demo.Equals(MoodsDemo, StringComparison.OrdinalIgnoreCase)) options.EffectsDemoMoods = true;
                     else if (demo.Equals(PickerDemo, StringComparison.OrdinalIgnoreCase)) options.EffectsDemoPicker = true;
+                    else if (demo.Equals(PaintDemo, StringComparison.OrdinalIgnoreCase)) options.EffectsDemoPaint = true;
                     else if (int.TryParse(demo, NumberStyles.Integer, CultureInfo.InvariantCulture, out var particles) && particles >= 1)
                         options.EffectsDemoParticles = particles;
-                    else throw new CommandLineException($"Option '{name}' needs a whole number of at least 1, {MoodsDemo} or {PickerDemo}, not '{demo}'.");
+                    else throw new CommandLineException($"Option '{name}' needs a whole number of at least 1, {MoodsDemo}, {PickerDemo} or {PaintDemo}, not '{demo}'.");
                     break;
                 case "--auto-tap":
                     options.AutoTapEvery = Integer(name, Value(args, ref i), 1);

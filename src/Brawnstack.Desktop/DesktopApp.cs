@@ -102,6 +102,7 @@ public static class DesktopApp
             : null;
         if (options.EffectsDemoMoods) MoodsDemo.Install(session.World);
         if (options.EffectsDemoPicker) PickerDemo.Install(session.World);
+        if (options.EffectsDemoPaint) PaintDemo.Install(session.World);
         var versus = options.Versus ? VersusDemo.Install(session.World) : null;
         return host.Run(session, demo, versus);
     }

@@ -16,6 +16,7 @@ public sealed unsafe class TextureCache : IDisposable
 
     private readonly Dictionary<EngineTexture, Entry> _entries = new(ReferenceEqualityComparer.Instance);
     private readonly List<EngineTexture> _stale = new();
+    private byte[] _rows = Array.Empty<byte>();
     private long _frame;
 
     /// <summary>The 1 × 1 white texture used where a material has none.</summary>
@@ -41,8 +42,7 @@ public sealed unsafe class TextureCache : IDisposable
         }
         else if (entry.Version != texture.Version)
         {
-            fixed (byte* p = texture.Pixels)
-                Rlgl.UpdateTexture(entry.Id, 0, 0, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, p);
+            Update(entry, texture);
             entry.Version = texture.Version;
             entry.ChangedFrame = _frame;
             // The lower levels now show the old picture; they are left out until the texture settles.
@@ -72,8 +72,33 @@ public sealed unsafe class TextureCache : IDisposable
         _entries.Clear();
     }
 
+    /// <summary>
+    /// Sends what changed since the GPU copy was made: a painted stamp is a small rectangle of a large skin, and
+    /// software GL pays for every texel sent. The rows of a narrower rectangle are packed into one buffer first.
+    /// </summary>
+    private void Update(Entry entry, EngineTexture texture)
+    {
+        var region = texture.RegionToSend(entry.Version);
+        if (region.Width == texture.Width)
+        {
+            fixed (byte* p = &texture.Pixels[region.Y * texture.Width * 4])
+                Rlgl.UpdateTexture(entry.Id, 0, region.Y, region.Width, region.Height, PixelFormat.UncompressedR8G8B8A8, p);
+        }
+        else
+        {
+            var rowBytes = region.Width * 4;
+            if (_rows.Length < rowBytes * region.Height) _rows = new byte[rowBytes * region.Height];
+            for (var y = 0; y < region.Height; y++)
+                Buffer.BlockCopy(texture.Pixels, ((region.Y + y) * texture.Width + region.X) * 4, _rows, y * rowBytes, rowBytes);
+            fixed (byte* p = _rows)
+                Rlgl.UpdateTexture(entry.Id, region.X, region.Y, region.Width, region.Height, PixelFormat.UncompressedR8G8B8A8, p);
+        }
+        texture.ResetChangedRegion();
+    }
+
     private void Load(Entry entry, EngineTexture texture, bool mipmaps)
     {
+        texture.ResetChangedRegion();
         if (mipmaps)
         {
             var size = MipChain.Size(texture.Width, texture.Height, out _);

@@ -1,6 +1,7 @@
 using Brawnstack.Engine.Cameras;
 using Brawnstack.Engine.Diagnostics;
 using Brawnstack.Engine.Input;
+using Brawnstack.Engine.Physics;
 using Brawnstack.Engine.Routines;
 using Brawnstack.Engine.Storage;
 using Brawnstack.Engine.Tweens;
@@ -39,6 +40,7 @@ public sealed class World
         Tweens = new TweenRunner(this);
         Ui = new UISystem(this);
         Cameras = new CameraSystem(this);
+        Physics = new ColliderSet();
         Scene = new Scene(this);
         Registry = new WorldRegistry(this);
     }
@@ -66,6 +68,9 @@ public sealed class World
     public TweenRunner Tweens { get; }
     public UISystem Ui { get; }
     public CameraSystem Cameras { get; }
+
+    /// <summary>The colliders ray casts can hit.</summary>
+    public ColliderSet Physics { get; }
 
     /// <summary>Tests surface component faults as failures; a shipped game logs them and goes on.</summary>
     public bool RethrowComponentErrors { get; set; }

@@ -96,5 +96,39 @@ public sealed class SkinnedMeshRenderer : Renderer
         }
     }
 
+    /// <summary>
+    /// Writes the current pose into <paramref name="target"/> (positions, normals, texture coordinates, triangles and
+    /// sub-meshes), relative to this object: with <paramref name="withScale"/>, in its local space, so the mesh placed
+    /// by this object's transform (a collider on it) lies exactly where the body is drawn; without, in its position
+    /// and rotation only, the object's scale left in the vertices (for a copy shown at scale 1).
+    /// </summary>
+    public void BakeMesh(Mesh target, bool withScale = true)
+    {
+        var mesh = _mesh;
+        if (mesh is null) return;
+        var n = mesh.VertexCount;
+        var positions = target.Positions.Length == n ? target.Positions : new Vector3[n];
+        var normals = target.Normals.Length == n ? target.Normals : new Vector3[n];
+        Bake(positions, normals);
+        var world = Transform.WorldMatrix;
+        if (!withScale)
+        {
+            var t = Transform;
+            world = Matrix4x4.CreateFromQuaternion(t.Rotation) * Matrix4x4.CreateTranslation(t.Position);
+        }
+        Matrix4x4.Invert(world, out var toLocal);
+        for (var i = 0; i < n; i++)
+        {
+            positions[i] = Vector3.Transform(positions[i], toLocal);
+            normals[i] = SafeNormalize(Vector3.TransformNormal(normals[i], toLocal));
+        }
+        target.Positions = positions;
+        target.Normals = normals;
+        target.Uvs = mesh.Uvs;
+        target.Indices = mesh.Indices;
+        target.SubMeshes = mesh.SubMeshes;
+        target.Seal();
+    }
+
     private static Vector3 SafeNormalize(Vector3 v) => v.LengthSquared() > 1e-12f ? Vector3.Normalize(v) : Vector3.UnitY;
 }

@@ -15,6 +15,7 @@ public sealed class Scene
     private readonly List<Animator> _animators = new();
     private readonly List<Component> _batch = new();
     private readonly List<GameObject> _toDestroy = new();
+    private readonly List<Component> _componentsToDestroy = new();
     private int _batchDepth;
     private bool _componentsRemoved;
 
@@ -91,6 +92,16 @@ public sealed class Scene
     {
         if (go is null || go.IsDestroyed || _toDestroy.Contains(go)) return;
         _toDestroy.Add(go);
+    }
+
+    /// <summary>
+    /// Removes one component from its object at the end of the frame, the object staying (a collider that is only
+    /// needed while painting). Its disabled and destroyed hooks run then.
+    /// </summary>
+    public void Destroy(Component? component)
+    {
+        if (component is null || component.IsDestroyed || _componentsToDestroy.Contains(component)) return;
+        _componentsToDestroy.Add(component);
     }
 
     public T? Find<T>() where T : class
@@ -177,9 +188,11 @@ public sealed class Scene
 
     internal void FlushDestroyed()
     {
-        if (_toDestroy.Count == 0 && !_componentsRemoved) return;
+        if (_toDestroy.Count == 0 && _componentsToDestroy.Count == 0 && !_componentsRemoved) return;
         for (var i = 0; i < _toDestroy.Count; i++) DestroyNow(_toDestroy[i]);
         _toDestroy.Clear();
+        for (var i = 0; i < _componentsToDestroy.Count; i++) DestroyNow(_componentsToDestroy[i]);
+        _componentsToDestroy.Clear();
         _components.RemoveAll(static c => c.IsDestroyed);
         StructureVersion++;
         _animators.RemoveAll(static a => a.IsDestroyed);
@@ -196,6 +209,17 @@ public sealed class Scene
         _toDestroy.Clear();
         _componentsRemoved = true;
         FlushDestroyed();
+    }
+
+    private void DestroyNow(Component c)
+    {
+        if (c.IsDestroyed) return;
+        c.Enabled = false;
+        var created = c.MarkDestroyed();
+        World.Routines.StopAll(c);
+        if (created) c.RunDestroyed();
+        c.GameObject.RemoveComponent(c);
+        _componentsRemoved = true;
     }
 
     private void DestroyNow(GameObject go)

@@ -15,7 +15,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--frames 0", "Option '--frames' needs a whole number of at least 1")]
     [InlineData("--auto-tap many", "Option '--auto-tap' needs a whole number")]
     [InlineData("--fx-demo 0", "Option '--fx-demo' needs a whole number of at least 1")]
-    [InlineData("--fx-demo mood", "Option '--fx-demo' needs a whole number of at least 1, moods or picker, not 'mood'")]
+    [InlineData("--fx-demo mood", "Option '--fx-demo' needs a whole number of at least 1, moods, picker or paint, not 'mood'")]
     [InlineData("--seed", "Option '--seed' needs a value")]
     [InlineData("--ads loud", "Unknown ads mode 'loud'")]
     [InlineData("--platform web", "Unknown platform 'web'")]
