@@ -1,11 +1,12 @@
 using Brawnstack.Engine;
+using Brawnstack.Engine.Painting;
 using Brawnstack.Engine.Rendering;
 using Brawnstack.Engine.UI;
 using PaintColorItem = Brawnstack.PaintColor;
 
 namespace Brawnstack;
 
-/// <summary>The paint mode's scene parts (the painting kit's parts join them when the painting itself is built).</summary>
+/// <summary>The paint mode's scene parts.</summary>
 public sealed partial class PaintManager
 {
     /// <summary>The tools: paint with the colour, or erase back to the unpainted body.</summary>
@@ -31,6 +32,12 @@ public sealed partial class PaintManager
     public PaintColorItem? PickerColor;
     /// <summary>The colour painted with now.</summary>
     public Color PaintColor = Color.White;
+    /// <summary>Shown on demand (the colour tile of the picker item, or its own button).</summary>
+    public ColorPicker ColorPicker = null!;
+    /// <summary>The stamper every stroke paints with: its shape, colour, radius and blend are set here.</summary>
+    public DecalStamper PaintDecal = new();
+    /// <summary>The player's paintable body, taken from the character on entering.</summary>
+    public PaintSurface? paintable;
     public GameObject PaintButtonIndicator = null!;
     public GameObject EraserButtonIndicator = null!;
     public GameObject ColorsCategory = null!;
@@ -45,4 +52,6 @@ public sealed partial class PaintManager
     public GameObject SkinSavedMessage = null!;
     /// <summary>The share panel.</summary>
     public ShareYourWork? ShareYourWork;
+    /// <summary>The paint screen (its own canvas), shown while painting.</summary>
+    public GameObject PaintScreen = null!;
 }
