@@ -15,7 +15,7 @@ namespace Brawnstack;
 public sealed partial class CharacterController : Component
 {
     private Character _character = null!;
-    public Component? _paintable;
+    public Engine.Painting.PaintSurface? _paintable;
     public SkinnedMeshRenderer Body = null!;
     public SkinnedMeshRenderer Face = null!;
     public Username UsernameHeader = null!;
