@@ -52,8 +52,9 @@ public sealed class PreviewRenderer : IDisposable
         var height = Math.Clamp((int)MathF.Ceiling(pixelSize.Y * Supersample), 8, MaxSide);
 
         if (_targets.TryGetValue(preview, out var kept) && kept.Version == preview.Version && kept.Texture.Texture.Width == width
-            && kept.Texture.Texture.Height == height && kept.HasPicture && _frame - kept.RenderedFrame < 2 * FramesBetweenRenders
-            && (kept.RenderedFrame == _frame || (_frame + kept.Phase) % FramesBetweenRenders != 0))
+            && kept.Texture.Texture.Height == height && kept.HasPicture
+            && ((preview.Still && preview.Spin == 0f) || (_frame - kept.RenderedFrame < 2 * FramesBetweenRenders
+            && (kept.RenderedFrame == _frame || (_frame + kept.Phase) % FramesBetweenRenders != 0))))
         {
             kept.LastUsedFrame = _frame;
             return kept.Texture.Texture.Id;

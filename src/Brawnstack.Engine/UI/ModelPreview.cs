@@ -50,6 +50,12 @@ public sealed class ModelPreview : Image
         return SwingDegrees * MathF.Sin(Spin * seconds / SwingDegrees);
     }
 
+    /// <summary>
+    /// The model holds still (no animator, no spin): its picture is drawn once and again only after
+    /// <see cref="Refresh"/> or a change of size, so a page of previews costs nothing per frame.
+    /// </summary>
+    public bool Still { get; set; }
+
     /// <summary>Bumped by <see cref="Refresh"/>; a renderer that caches the preview redraws when it changes.</summary>
     public int Version { get; private set; }
 
