@@ -92,7 +92,7 @@ public static class PaintPaletteBuilder
     /// <summary>A rounded panel holding a scrolling grid of tiles, one per item.</summary>
     private static GameObject TilePanel(Transform parent, string name, Vector2 size, IReadOnlyList<Unlockable> items, List<PaintItemUI> tiles)
     {
-        var panel = UiKit.Panel(parent, name, Palette.Panel).Sized(size);
+        var panel = UiKit.Panel(parent, name, Palette.PanelSolid).Sized(size);
         var view = UiKit.Add<ScrollView>(panel.Transform, name + " Scroll");
         view.Fill();
         view.Color = Color.Clear;
@@ -126,18 +126,29 @@ public static class PaintPaletteBuilder
         ui.button = button;
         ui.ItemID = item.Id;
 
-        if (item.Icon is { } icon)
-            UiKit.Icon(button.Transform, "Picture", icon, 110).At(new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(110));
+        // The selection ring is a gold tile under an inset face, so it shows only round the face's edge.
+        var ring = UiKit.Add<Image>(button.Transform, "Selected");
+        ring.Fill();
+        ring.Color = Palette.Gold;
+        ring.CornerRadius = 32;
+        ring.RaycastTarget = false;
+        ui.SellectedIcon = ring.GameObject;
+        var face = UiKit.Add<Image>(button.Transform, "Face")
+            .At(new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, TileSize - new Vector2(20));
+        face.Color = Palette.Field;
+        face.CornerRadius = 24;
+        face.RaycastTarget = false;
 
-        ui.SellectedIcon = Ring(button.Transform, "Selected", 10);
+        if (item.Icon is { } icon)
+            UiKit.Icon(button.Transform, "Picture", icon, 104).At(new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(104));
 
         var veil = UiKit.Add<Image>(button.Transform, "Locked");
         veil.Fill();
-        veil.Color = Palette.Outline.WithAlpha(0.55f);
+        veil.Color = Palette.Outline.WithAlpha(0.35f);
         veil.CornerRadius = 32;
         veil.RaycastTarget = false;
-        UiKit.Badge(veil.Transform, "Ad Mark", "AD", Palette.Gold, Palette.GoldDark, 64)
-            .At(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0, -16), new Vector2(64));
+        UiKit.Badge(veil.Transform, "Ad Mark", "AD", Palette.Gold, Palette.GoldDark, 56)
+            .At(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0, -18), new Vector2(56));
         var count = UiKit.Label(veil.Transform, "Ads Needed", "", 34).At(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0, -6), new Vector2(140, 44));
         ui.RequiredAds = count;
         ui.LockedIcon = veil.GameObject;
@@ -152,7 +163,7 @@ public static class PaintPaletteBuilder
     private static (GameObject Panel, Dictionary<string, Button> Buttons, Dictionary<string, GameObject> Indicators) ToolPanel(
         Transform parent, Vector2 size, IReadOnlyList<Tool> tools)
     {
-        var panel = UiKit.Panel(parent, "Tools Panel", Palette.Panel).Sized(size);
+        var panel = UiKit.Panel(parent, "Tools Panel", Palette.PanelSolid).Sized(size);
         var grid = panel.GameObject.AddComponent<GridLayout>();
         grid.CellSize = new Vector2(310, 130);
         grid.Spacing = new Vector2(Gap + 8, Gap + 8);
@@ -165,23 +176,15 @@ public static class PaintPaletteBuilder
             button.CornerRadius = 32;
             buttons[tool.Name] = button;
             if (!tool.HasIndicator) continue;
-            var mark = Ring(button.Transform, tool.Name + " Indicator", 8);
-            mark.SetActive(false);
-            indicators[tool.Name] = mark;
+            // A gold bar along the button's foot while the tool is the one in use.
+            var mark = UiKit.Add<Image>(button.Transform, tool.Name + " Indicator")
+                .At(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0, -10), new Vector2(140, 12));
+            mark.Color = Palette.Gold;
+            mark.CornerRadius = 6;
+            mark.RaycastTarget = false;
+            mark.GameObject.SetActive(false);
+            indicators[tool.Name] = mark.GameObject;
         }
         return (panel.GameObject, buttons, indicators);
-    }
-
-    /// <summary>A gold ring round the whole of its parent: the mark of the chosen tile or tool.</summary>
-    private static GameObject Ring(Transform parent, string name, float width)
-    {
-        var ring = UiKit.Add<Image>(parent, name);
-        ring.Fill();
-        ring.Color = Color.Clear;
-        ring.CornerRadius = 32;
-        ring.OutlineColor = Palette.Gold;
-        ring.OutlineWidth = width;
-        ring.RaycastTarget = false;
-        return ring.GameObject;
     }
 }
