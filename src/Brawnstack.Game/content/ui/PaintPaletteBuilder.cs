@@ -123,6 +123,7 @@ public static class PaintPaletteBuilder
         button.ShadowColor = Palette.Shadow;
         button.ShadowOffset = new Vector2(0, 8);
         var ui = button.GameObject.AddComponent<PaintItemUI>();
+        if (item is PaintColor) button.GameObject.AddComponent<PaintColorItemUI>();
         ui.button = button;
         ui.ItemID = item.Id;
 

@@ -1,4 +1,5 @@
 using Brawnstack.Content;
+using Brawnstack.Content.UI;
 using Brawnstack.Engine.Rendering;
 using Brawnstack.Engine.UI;
 using Brawnstack.Publisher;
@@ -78,6 +79,28 @@ public sealed class PaletteTests
         Assert.Equal((true, true, true), (tile.LockedIcon!.ActiveSelf, tile.SellectedIcon!.ActiveSelf, tile.button.Interactable));
         Assert.Equal("", tile.RequiredAds!.Text);
         Assert.DoesNotContain(game.Host.Analytics.Calls, c => c.Type.StartsWith("rw_", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_tile_that_starts_before_the_run_time_copies_exist_takes_the_copy_once_it_is_made()
+    {
+        using var game = new PaletteFixture(AdBehaviour.Instant);
+        var group = GameManager.instance.GetItemGroup("Color")!;
+        var at = group.items.FindIndex(i => i.Id == "Teal");
+        var copy = group.items[at];
+        // As at start: the group still holds the authored item, which belongs to no group.
+        group.items[at] = PaintItemCatalog.CreateColors().Single(i => i.Id == "Teal");
+        var tile = PaintPaletteBuilder.Build(game.Palette.Root.Transform.Parent!, PaintManager.Instance!,
+            new[] { group.items[at] }, Array.Empty<Unlockable>(), Array.Empty<PaintPaletteBuilder.Tool>()).Tiles[0];
+        game.Host.Run(0.1f);
+        Assert.Null(tile.ConnectedUnlockable!.ConnectedGroup);
+
+        group.items[at] = copy;
+        game.Host.Step();
+        Assert.Same(copy, tile.ConnectedUnlockable);
+        copy.Unlocked = true;
+        game.Press(tile);
+        Assert.Same(copy, group.SellectedItem);
     }
 
     [Fact]
