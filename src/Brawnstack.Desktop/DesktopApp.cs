@@ -1,3 +1,4 @@
+using Brawnstack.Engine.Devices;
 using Brawnstack.Engine.Diagnostics;
 using Brawnstack.Engine.Storage;
 using Brawnstack.Hosting;
@@ -96,6 +97,9 @@ public static class DesktopApp
             Ads = AdNetworkOptions.For(options.Ads),
             ScreenSize = host.RenderSize,
             Dpi = host.Dpi,
+            Thumbnails = host.Thumbnails,
+            // A desktop has no share sheet: shared pictures are saved in the user's pictures folder.
+            ShareSheet = new PicturesFolderShareSheet(PicturesFolder.Find, () => DateTime.Now, log),
         });
         var demo = options.EffectsDemoParticles > 0
             ? EffectsDemo.Install(session.World, options.EffectsDemoParticles, alternate: options.Benchmark)

@@ -21,6 +21,7 @@ public sealed class DesktopHost : IDisposable
     private readonly DebugLog _log;
     private SceneRenderer? _scene;
     private InterfaceRenderer? _interface;
+    private ThumbnailRenderer? _thumbnails;
     private bool _windowOpen;
 
     public DesktopHost(CommandLine options, DebugLog log)
@@ -28,6 +29,10 @@ public sealed class DesktopHost : IDisposable
         _options = options;
         _log = log;
     }
+
+    /// <summary>Pictures of models drawn off screen (the window must be open).</summary>
+    public ThumbnailRenderer Thumbnails => _thumbnails ??= new ThumbnailRenderer(
+        _scene ?? throw new InvalidOperationException("Open the window first."), _log);
 
     public Vector2 RenderSize => new(Math.Max(1, Raylib.GetRenderWidth()), Math.Max(1, Raylib.GetRenderHeight()));
 

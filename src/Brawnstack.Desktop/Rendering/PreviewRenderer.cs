@@ -24,18 +24,20 @@ public sealed class PreviewRenderer : IDisposable
     // three, so that a row of cards costs one render a frame rather than all of them every third frame.
     private const long FramesBetweenRenders = 3;
 
-    private static readonly Vector3 ToLight = Vector3.Normalize(new Vector3(-0.35f, 0.65f, 0.7f));
-
     private readonly SceneRenderer _scene;
     private readonly Dictionary<ModelPreview, Target> _targets = new(ReferenceEqualityComparer.Instance);
     private readonly List<ModelPreview> _stale = new();
     private readonly List<DrawItem> _opaque = new();
     private readonly List<DrawItem> _transparent = new();
-    private readonly List<(Renderer Renderer, Matrix4x4 Relative, GpuMesh Mesh)> _parts = new();
+    private readonly ModelParts _parts;
     private long _frame;
     private long _nextPhase;
 
-    public PreviewRenderer(SceneRenderer scene) => _scene = scene;
+    public PreviewRenderer(SceneRenderer scene)
+    {
+        _scene = scene;
+        _parts = new ModelParts(scene);
+    }
 
     public void BeginFrame()
     {
@@ -60,12 +62,7 @@ public sealed class PreviewRenderer : IDisposable
             return kept.Texture.Texture.Id;
         }
 
-        if (!Matrix4x4.Invert(model.Transform.WorldMatrix, out var toModel)) return 0;
-        _parts.Clear();
-        var min = new Vector3(float.MaxValue);
-        var max = new Vector3(float.MinValue);
-        Gather(model.Transform, toModel, ref min, ref max);
-        if (_parts.Count == 0) return 0;
+        if (!_parts.Collect(model)) return 0;
 
         var target = TargetFor(preview, width, height);
         target.LastUsedFrame = _frame;
@@ -74,7 +71,7 @@ public sealed class PreviewRenderer : IDisposable
         target.HasPicture = true;
 
         // Centred on the model's bounds, then turned: first to the preview's rotation, then by the spin about up.
-        var centre = (min + max) * 0.5f;
+        var centre = (_parts.Min + _parts.Max) * 0.5f;
         var spin = Matrix4x4.CreateRotationY(preview.SpinAngle(time) * MathF.PI / 180f);
         var place = Matrix4x4.CreateTranslation(-centre) * Matrix4x4.CreateFromQuaternion(preview.RotationQuaternion) * spin;
         var distance = Math.Max(0.05f, preview.CameraDistance);
@@ -82,14 +79,11 @@ public sealed class PreviewRenderer : IDisposable
         var view = Matrix4x4.CreateLookAt(eye, Vector3.Zero, Vector3.UnitY);
         var projection = Matrix4x4.CreatePerspectiveFieldOfView(
             Math.Clamp(preview.FieldOfView, 1f, 170f) * MathF.PI / 180f, (float)width / height, Math.Max(0.01f, distance * 0.02f), distance * 10f + 10f);
-        // Rendered upside down, so that its rows come out top first like every other texture the interface draws.
-        var flip = Matrix4x4.CreateScale(1f, -1f, 1f);
-        var frame = new FrameLighting(view * GlMatrix.ToGlDepthRange(projection) * flip, eye, ToLight,
-            new Vector3(1f, 0.98f, 0.94f), new Vector3(0.62f, 0.65f, 0.72f), new Vector3(0.36f, 0.34f, 0.33f));
+        var frame = StudioLight(view, projection, eye);
 
         _opaque.Clear();
         _transparent.Clear();
-        foreach (var (renderer, relative, mesh) in _parts)
+        foreach (var (renderer, relative, mesh) in _parts.Items)
         {
             var world = relative * place;
             var depth = distance - Vector3.Transform(Vector3.Zero, world).Z;
@@ -104,54 +98,19 @@ public sealed class PreviewRenderer : IDisposable
         return target.Texture.Texture.Id;
     }
 
+    /// <summary>
+    /// The fixed light models are shown under, off screen. Rendered upside down, so that the texture's rows come out
+    /// top first like every other texture the interface draws (and the pictures read back from it).
+    /// </summary>
+    internal static FrameLighting StudioLight(in Matrix4x4 view, in Matrix4x4 projection, Vector3 eye) =>
+        new(view * GlMatrix.ToGlDepthRange(projection) * Matrix4x4.CreateScale(1f, -1f, 1f), eye,
+            Vector3.Normalize(new Vector3(-0.35f, 0.65f, 0.7f)),
+            new Vector3(1f, 0.98f, 0.94f), new Vector3(0.62f, 0.65f, 0.72f), new Vector3(0.36f, 0.34f, 0.33f));
+
     public void Dispose()
     {
         foreach (var target in _targets.Values) Raylib.UnloadRenderTexture(target.Texture);
         _targets.Clear();
-    }
-
-    /// <summary>Every drawable part under <paramref name="t"/>, with its matrix relative to the model's root.</summary>
-    private void Gather(Transform t, in Matrix4x4 toModel, ref Vector3 min, ref Vector3 max)
-    {
-        var go = t.GameObject;
-        if (!go.ActiveInHierarchy) return;
-        var components = go.Components;
-        for (var i = 0; i < components.Count; i++)
-        {
-            switch (components[i])
-            {
-                case SkinnedMeshRenderer { IsActiveAndEnabled: true } skinned:
-                {
-                    // A posed body is baked in world space already; only the way back to the model's space is needed.
-                    var posed = _scene.Meshes.GetSkinned(skinned);
-                    if (posed is null) break;
-                    _parts.Add((skinned, toModel, posed.Gpu));
-                    Grow(posed.BoundsMin, posed.BoundsMax, toModel, ref min, ref max);
-                    break;
-                }
-                case MeshRenderer { IsActiveAndEnabled: true, Mesh: { } mesh } rigid:
-                {
-                    var gpu = _scene.Meshes.Get(mesh);
-                    if (gpu is null) break;
-                    var relative = rigid.Transform.WorldMatrix * toModel;
-                    _parts.Add((rigid, relative, gpu));
-                    Grow(mesh.BoundsMin, mesh.BoundsMax, relative, ref min, ref max);
-                    break;
-                }
-            }
-        }
-        for (var i = 0; i < t.ChildCount; i++) Gather(t.GetChild(i), toModel, ref min, ref max);
-    }
-
-    private static void Grow(Vector3 boxMin, Vector3 boxMax, in Matrix4x4 m, ref Vector3 min, ref Vector3 max)
-    {
-        for (var corner = 0; corner < 8; corner++)
-        {
-            var p = new Vector3((corner & 1) == 0 ? boxMin.X : boxMax.X, (corner & 2) == 0 ? boxMin.Y : boxMax.Y, (corner & 4) == 0 ? boxMin.Z : boxMax.Z);
-            var q = Vector3.Transform(p, m);
-            min = Vector3.Min(min, q);
-            max = Vector3.Max(max, q);
-        }
     }
 
     private Target TargetFor(ModelPreview preview, int width, int height)

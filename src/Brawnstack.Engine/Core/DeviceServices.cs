@@ -9,4 +9,10 @@ public sealed class DeviceServices
     public ISocialSdk Social { get; init; } = new DesktopSocialSdk();
     public IAppAnalytics AppAnalytics { get; init; } = new FileAppAnalytics(null, new Diagnostics.DebugLog());
     public IAdMediation AdMediation { get; init; } = new SimulatedAdMediation();
+
+    /// <summary>Pictures of models (the share panel's); the default draws nothing and gives the backdrop colour.</summary>
+    public IThumbnailRenderer Thumbnails { get; init; } = new FlatThumbnailRenderer();
+
+    /// <summary>The share sheet; the default records requests and answers shared.</summary>
+    public IShareSheet ShareSheet { get; init; } = new RecordingShareSheet();
 }

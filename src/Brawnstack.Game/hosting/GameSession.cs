@@ -34,6 +34,8 @@ public sealed class GameSession : IDisposable
             AdMediation = publisher.Mediation,
             AppAnalytics = new FileAppAnalytics(
                 options.WriteAnalyticsFile ? Path.Combine(options.DataDirectory, "app-analytics.jsonl") : null, options.Log),
+            Thumbnails = options.Thumbnails ?? new FlatThumbnailRenderer(),
+            ShareSheet = options.ShareSheet ?? new RecordingShareSheet(),
         };
         var world = new World(new WorldOptions
         {

@@ -48,6 +48,8 @@ public sealed class HeadlessHost : IDisposable
             ScreenSize = options.ScreenSize,
             Dpi = options.Dpi,
             RethrowComponentErrors = options.RethrowComponentErrors,
+            Thumbnails = options.Thumbnails,
+            ShareSheet = options.ShareSheet,
         };
         return Start(options, new ManualClock(options.Now), made ? dataDirectory : null);
     }
@@ -68,6 +70,8 @@ public sealed class HeadlessHost : IDisposable
             Dpi = options.Dpi,
             WriteAnalyticsFile = false,
             RethrowComponentErrors = options.RethrowComponentErrors,
+            Thumbnails = options.Thumbnails,
+            ShareSheet = options.ShareSheet,
         });
         return new HeadlessHost(session, options, clock, ownedDataDirectory);
     }

@@ -22,6 +22,12 @@ public sealed class HostOptions
     public Vector2 ScreenSize { get; init; } = new(1080, 1920);
     public float Dpi { get; init; } = 160f;
 
+    /// <summary>Null: pictures in the backdrop colour (<see cref="Brawnstack.Engine.Devices.FlatThumbnailRenderer"/>).</summary>
+    public Brawnstack.Engine.Devices.IThumbnailRenderer? Thumbnails { get; init; }
+
+    /// <summary>Null: a share sheet that records requests and answers shared (<see cref="Brawnstack.Engine.Devices.RecordingShareSheet"/>).</summary>
+    public Brawnstack.Engine.Devices.IShareSheet? ShareSheet { get; init; }
+
     /// <summary>A component that throws fails the test instead of being logged and skipped.</summary>
     public bool RethrowComponentErrors { get; init; } = true;
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brawnstack.Engine;
+using Brawnstack.Engine.Devices;
 using Brawnstack.Engine.Diagnostics;
 using Brawnstack.Engine.Storage;
 using Brawnstack.Publisher;
@@ -20,6 +21,10 @@ public sealed class SessionOptions
     public Vector2 ScreenSize { get; init; } = new(1080, 1920);
     public float Dpi { get; init; } = 160f;
     public DeviceServices? Devices { get; init; }
+
+    /// <summary>The host's model pictures and share sheet (null: the headless ones); used when <see cref="Devices"/> is null.</summary>
+    public IThumbnailRenderer? Thumbnails { get; init; }
+    public IShareSheet? ShareSheet { get; init; }
 
     /// <summary>Write analytics calls to analytics.jsonl in the data folder (the headless host keeps them in memory).</summary>
     public bool WriteAnalyticsFile { get; init; } = true;
