@@ -7,8 +7,8 @@ namespace Brawnstack.Content.UI;
 
 public static partial class PaintScreenBuilder
 {
-    // The picker's own parts are laid out for about 0.87 of its height across (its recent colours need the width).
-    private static readonly Vector2 PickerSize = new(740, 850);
+    // The picker's row of its swatch and six recent colours needs 932 units across; the square takes what height is left.
+    private static readonly Vector2 PickerSize = new(940, 800);
     private static readonly Vector2 PickerCardSize = new(PickerSize.X + 60, PickerSize.Y + 60 + 24 + 130);
     private static readonly Vector2 ReminderSize = new(880, 620);
 
@@ -33,12 +33,12 @@ public static partial class PaintScreenBuilder
         follow.Target = card.GameObject;
     }
 
-    /// <summary>"Skin saved!" in a green pill high over the lifter; it never takes the pointer, so painting goes on
-    /// under it. Paint mode pops it in and out by its scale.</summary>
+    /// <summary>"Skin saved!" in a green pill over the lifter's legs (its face stays in view in any window shape); it
+    /// never takes the pointer, so painting goes on under it. Paint mode pops it in and out by its scale.</summary>
     private static void SavedCard(Transform root, PaintManager paint)
     {
         var card = UiKit.Panel(root, "SkinSavedMessage", Palette.Green, 60)
-            .At(new Vector2(0.5f, 0), new Vector2(0.5f, 0.5f), new Vector2(0, 330), new Vector2(620, 150));
+            .At(new Vector2(0.5f, 0.62f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(620, 150));
         card.OutlineColor = Palette.GreenDark;
         card.OutlineWidth = 8;
         card.RaycastTarget = false;

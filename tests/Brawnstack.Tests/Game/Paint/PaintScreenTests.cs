@@ -82,6 +82,28 @@ public sealed class PaintScreenTests
         Assert.True(paint.NothanksButton.ActiveSelf);
     }
 
+    [Fact]
+    public void The_picker_card_and_its_done_button_come_and_go_with_the_picker()
+    {
+        using var host = Play.Returning();
+        var paint = PaintManager.Instance!;
+        paint.PaintScreen.SetActive(true);
+        var done = PaintButtons(host).Single(b => b.GameObject.Name == "Close Color Picker Button");
+        host.Step();
+        Assert.False(done.GameObject.ActiveInHierarchy);
+
+        paint.ColorPicker.GameObject.SetActive(true);
+        host.Step();
+        Assert.True(done.GameObject.ActiveInHierarchy && paint.ColorPicker.GameObject.ActiveInHierarchy, "the card shows with the picker");
+        host.Step();
+        var (min, size) = done.ScreenRect;
+        Assert.Same(done, host.World.Ui.HitTest(min + size / 2));
+
+        paint.ColorPicker.GameObject.SetActive(false);
+        host.Step();
+        Assert.False(done.GameObject.ActiveInHierarchy);
+    }
+
     /// <summary>
     /// The idle camera looks toward −Z at a lifter that may grow until the camera stands kilometres back, turned up to
     /// 40° either side; the studio must lie outside its view in any window shape, and outside the versus camera's.
