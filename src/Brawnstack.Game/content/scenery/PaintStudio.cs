@@ -51,10 +51,10 @@ public static class PaintStudio
         SceneryBuilder.Add(scene, root, "Studio Backdrop", meshes.Backdrop, Vector3.Zero, 0f, false,
             new Material("Studio Backdrop", ShaderKind.Unlit) { MainTexture = BackdropGradient.Value });
         SceneryBuilder.Add(scene, root, "Studio Platform", meshes.Platform, Vector3.Zero, 0f, false,
-            Lit("Platform Side", "#9EA8BE", 0.3f), Lit("Platform Top", "#D8DDE8", 0.15f),
+            Lit("Platform Side", "#8791A8", 0.3f), Lit("Platform Top", "#B4BBCC", 0.1f),
             new Material("Platform Light") { Color = Color.FromHex("#FFD9EC"), Emission = Color.FromHex("#FF9CC8") });
         var stand = Lit("Softbox Stand", "#3A4256", 0.5f);
-        var housing = Lit("Softbox Housing", "#2A3042", 0.3f);
+        var housing = Lit("Softbox Housing", "#5A6278", 0.3f);
         var glow = new Material("Softbox Light") { Color = Color.FromHex("#FFF8EE"), Emission = Color.FromHex("#FFF4E0") };
         // Two keys either side of the front, two rims behind: every view has a soft light or two beside the lifter.
         foreach (var yaw in new[] { 35f, -35f, 145f, -145f, 90f, -90f })
