@@ -72,6 +72,10 @@ public static class GameScene
         var ui = InterfaceBuilder.Build(scene, ads);
         PowerupScreensBuilder.Build(scene, ui);
         VersusScreensBuilder.Build(scene, game, ui);
+        var studio = PaintStudio.Build(scene);
+        paint.PaintScene = studio.Root;
+        paint.PaintSpawnPoint = studio.SpawnPoint;
+        PaintScreenBuilder.Build(scene, paint);
         var powerups = scene.CreateObject("PowerupManager").AddComponent<PowerupManager>();
         powerups.Powerups = PowerupCatalog.Create();
         scene.CreateObject("Upgrade Keys").AddComponent<UpgradeKeys>();

@@ -28,7 +28,8 @@ public static class IconTextures
     /// <summary>A cross: the close buttons.</summary>
     public static Texture2D Close => LazyClose.Value;
 
-    private static (Texture2D Texture, TexturePainter Paint) Blank(string name, Color ground)
+    /// <summary>A clear icon-sized texture and a painter on it (shared by every set of painted icons).</summary>
+    internal static (Texture2D Texture, TexturePainter Paint) Blank(string name, Color ground)
     {
         var texture = new Texture2D(Size, Size, name) { Filtered = true, ClampToEdge = true };
         // The ground is the rim's colour at no opacity, so the mip levels fade the rim out rather than into black.
