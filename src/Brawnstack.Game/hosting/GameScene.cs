@@ -75,7 +75,10 @@ public static class GameScene
         var studio = PaintStudio.Build(scene);
         paint.PaintScene = studio.Root;
         paint.PaintSpawnPoint = studio.SpawnPoint;
-        PaintScreenBuilder.Build(scene, paint);
+        var paintScreen = PaintScreenBuilder.Build(scene, paint);
+        PaintPaletteBuilder.Fill(paintScreen, paint, game.GetItemGroup("Color")!.items, game.GetItemGroup("Brush")!.items);
+        SavedSkinsPageBuilder.Build(paintScreen.GalleryLayer.Transform, paint);
+        paint.ShareYourWork = SharePanelBuilder.Build(paintScreen.ShareLayer.Transform);
         var powerups = scene.CreateObject("PowerupManager").AddComponent<PowerupManager>();
         powerups.Powerups = PowerupCatalog.Create();
         scene.CreateObject("Upgrade Keys").AddComponent<UpgradeKeys>();

@@ -196,13 +196,20 @@ public sealed class ParticleEmitterTests
             e.SpinSpeed = 90f; e.TumbleRate = 1f; e.Flutter = 0.3f;
         });
         world.Frames(120);
+        // A first run of the measured loop, so that compiling it (and replacing it while it runs) is not counted.
+        Simulate(emitter, 600);
 
         var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 600; i++) emitter.Simulate(1f / 60f);
+        Simulate(emitter, 600);
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(0, allocated);
         Assert.InRange(emitter.Count, 178, 182);
+    }
+
+    private static void Simulate(ParticleEmitter emitter, int frames)
+    {
+        for (var i = 0; i < frames; i++) emitter.Simulate(1f / 60f);
     }
 
     [Fact]

@@ -66,9 +66,32 @@ public static class PaintPaletteBuilder
         return new Built(root, tabs, colorPanel, brushPanel, toolPanel, tiles, toolButtons, indicators);
     }
 
-    private static PaintButtonsUI Tab(Transform parent, string category, float width, Color face, Color shadow)
+    /// <summary>
+    /// Fills the paint screen's tab row and its colour and brush panels (the tools panel is the screen's own), and
+    /// gives <paramref name="paint"/> its tabs, the first shown.
+    /// </summary>
+    public static IReadOnlyList<PaintItemUI> Fill(PaintScreenParts screen, PaintManager paint, IReadOnlyList<Unlockable> colors,
+        IReadOnlyList<Unlockable> brushes)
     {
-        var button = UiKit.Button(parent, category + " Tab", category, face, shadow, () => { }, 54).Sized(new Vector2(width, TabHeight));
+        var row = screen.TabRow;
+        var width = (row.Size.X - 2 * 18f) / 3f;
+        var tabs = new List<PaintButtonsUI>
+        {
+            Tab(row.Transform, PaintManager.ColorsCategoryName, width, Palette.Pink, Palette.PinkDark, row.Size.Y),
+            Tab(row.Transform, PaintManager.BrushCategoryName, width, Palette.Blue, Palette.BlueDark, row.Size.Y),
+            Tab(row.Transform, PaintManager.ToolsCategoryName, width, Palette.Green, Palette.GreenDark, row.Size.Y),
+        };
+        var tiles = new List<PaintItemUI>();
+        TilePanel(screen.ColorsCategory.Transform, "Colors Panel", ((Image)screen.ColorsCategory.GetComponent<Image>()!).Size, colors, tiles);
+        TilePanel(screen.BrushesCategory.Transform, "Brushes Panel", ((Image)screen.BrushesCategory.GetComponent<Image>()!).Size, brushes, tiles);
+        paint.CategoryButtons = tabs;
+        paint.SetCategory(tabs[0]);
+        return tiles;
+    }
+
+    private static PaintButtonsUI Tab(Transform parent, string category, float width, Color face, Color shadow, float height = TabHeight)
+    {
+        var button = UiKit.Button(parent, category + " Tab", category, face, shadow, () => { }, 54).Sized(new Vector2(width, height));
         button.CornerRadius = 36;
         // One flat colour, so that the selected tab's white is white.
         button.TopColor = null;

@@ -188,10 +188,10 @@ public sealed class PaintScreenTests
                 }
             }
 
-            // Wherever the lifter shows in the middle of the screen, between the top row and the bottom panel, a press
-            // reaches the body, not a control; and the lifter takes a good share of that middle.
+            // Wherever the lifter shows in the middle of the screen, between the top row and the bottom panel's tabs, a
+            // press reaches the body, not a control; and the lifter takes a good share of that middle.
             int samples = 0, onBody = 0;
-            for (var y = 0.1f; y <= 0.75f; y += 0.025f)
+            for (var y = 0.1f; y <= 0.72f; y += 0.025f)
             for (var x = 0.25f; x <= 0.75f; x += 0.025f)
             {
                 samples++;
@@ -206,8 +206,11 @@ public sealed class PaintScreenTests
 
     private static IEnumerable<Button> PaintButtons(Hosting.HeadlessHost host)
     {
-        var screen = PaintManager.Instance!.PaintScreen.Transform;
-        return host.FindAll<Button>().Where(b => IsUnder(b.Transform, screen));
+        // The screen's own buttons: the palette's tiles, the gallery and the share panel are their builders' and tested there.
+        var paint = PaintManager.Instance!;
+        var screen = paint.PaintScreen.Transform;
+        return host.FindAll<Button>().Where(b => IsUnder(b.Transform, screen) && b.GameObject.GetComponent<PaintItemUI>() is null
+            && !IsUnder(b.Transform, paint.SavedSkinsPage.Transform) && !IsUnder(b.Transform, paint.ShareYourWork!.Transform));
     }
 
     private static bool IsUnder(Transform t, Transform root)
