@@ -140,8 +140,16 @@ public sealed partial class CharacterController
         if (skin is null) return null;
         SellectedSkin = skin;
         DressMaterial.MainTexture = skin.SkinTexture;
+        ShowSkinOverlay(string.Equals(skin.Guid, SellectedGender?.DefaultSkinId, StringComparison.Ordinal));
         return skin;
     }
+
+    /// <summary>Shows or hides the gender's default-skin overlay (see <see cref="Gender.DefaultSkinOverlay"/>).</summary>
+    public void ShowSkinOverlay(bool show) => SellectedGender?.DefaultSkinOverlay?.GameObject.SetActive(show);
+
+    /// <summary>The overlay as the worn skin wants it.</summary>
+    public void RefreshSkinOverlay() =>
+        ShowSkinOverlay(SellectedSkin is { } skin && string.Equals(skin.Guid, SellectedGender?.DefaultSkinId, StringComparison.Ordinal));
 
     private static PaintManager.Skin? FindSkin(string id)
     {

@@ -83,6 +83,11 @@ public sealed partial class CharacterController
     {
         public List<Transform> Parts = new();
         public string DefaultSkinId = "";
+        /// <summary>
+        /// A part drawn over the body that belongs to the default skin only (the sports top): other skins paint the
+        /// whole torso on the body texture, and the part would hide it.
+        /// </summary>
+        public Transform? DefaultSkinOverlay;
         public Engine.Rendering.Texture2D? FaceTexture;
     }
 }

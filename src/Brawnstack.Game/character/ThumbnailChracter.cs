@@ -7,4 +7,6 @@ namespace Brawnstack;
 public sealed class ThumbnailChracter : Component
 {
     public SkinnedMeshRenderer? meshRenderer;
+    /// <summary>The default skin's part over the body (the sports top), shown only with that skin.</summary>
+    public Transform? SkinOverlay;
 }

@@ -68,6 +68,8 @@ public sealed partial class PaintManager
         // takes the lag out of the follow camera and shows muscle 50 while the stored value stays.
         if (!game.Modes.Enter(Mode)) return;
         player.UsernameHeader?.GameObject.SetActive(false);
+        // The whole torso is painted on the body texture: a part over it would hide the paint.
+        player.ShowSkinOverlay(false);
         paintable = BodySurface(player);
         _cameraCenter = player.camDirection * 0.2f;
         if (ColorGroup?.SellectedItem is Brawnstack.PaintColor colour) PaintColor = colour.color;
@@ -154,6 +156,7 @@ public sealed partial class PaintManager
         PaintScreen.SetActive(false);
         player.animator.Enabled = true;
         player.UsernameHeader?.GameObject.SetActive(true);
+        player.RefreshSkinOverlay();
         foreach (var hand in player.Hands) hand.HandPointNonParent?.GameObject.SetActive(true);
         if (player.Hands.Count > 0) player.Hands[0].avaible = true;
         player.Transform.Position = game.CharacterSpawnPoint.Position;

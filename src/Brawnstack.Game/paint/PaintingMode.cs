@@ -1,7 +1,7 @@
 namespace Brawnstack;
 
 /// <summary>
-/// Paint mode as a mode of the game: the main screen's interface hidden, the body held at muscle 50 (the stored
+/// Paint mode as a mode of the game: the main screen's interface and the idle display hidden, the body held at muscle 50 (the stored
 /// "Muscle" keeps the real value, so a pause or a quit while painting loses nothing), the follow camera without lag
 /// so it keeps up with the sliders, and <c>inPaint</c> set (the body keeps the scale painting gives it).
 /// </summary>
@@ -20,6 +20,8 @@ public sealed class PaintingMode : GameMode
         _paint = paint;
         Paints = true;
         HidesIngameCanvas = true;
+        // The height markers and lift pops float over the scene: none belongs over the body being painted.
+        HidesIdleCanvas = true;
         TemporaryMuscle = PaintMuscle;
         StopsAutoLifts = true;
         StillCamera = true;

@@ -71,7 +71,12 @@ public sealed class SkinUIItem : Component
         }
         yield return new WaitUntil(() => Preview.Model is not null);
         if (_thumbnail.meshRenderer?.Material is { } material && connectedSkin is not null)
+        {
             material.MainTexture = connectedSkin.SkinTexture;
+            // The sports top goes with the default skin only, as on the lifter.
+            var isDefault = player is not null && string.Equals(connectedSkin.Guid, player.Female.DefaultSkinId, StringComparison.Ordinal);
+            _thumbnail.SkinOverlay?.GameObject.SetActive(female && isDefault);
+        }
         Preview.Refresh();
     }
 

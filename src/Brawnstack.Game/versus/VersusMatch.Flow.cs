@@ -128,7 +128,12 @@ public sealed partial class VersusMatch
         if (EnemyColors.Count > 0)
         {
             var dress = EnemyColors[World.Random.Range(0, EnemyColors.Count)];
-            if (DressTexture is { } outfit) made.DressMaterial.MainTexture = outfit(dress, info.characterGender == 1);
+            if (DressTexture is { } outfit)
+            {
+                made.DressMaterial.MainTexture = outfit(dress, info.characterGender == 1);
+                // The outfit draws the top in the dress colour itself.
+                made.ShowSkinOverlay(false);
+            }
             else made.DressMaterial.Color = dress;
         }
 

@@ -23,6 +23,8 @@ public static class CharacterModelBuilder
     public static readonly Color MaleHairColor = Color.FromHex("#3A2820");
     public static readonly Color FemaleHairColor = Color.FromHex("#C98A3E");
     public static readonly Color SportsTopColor = Color.FromHex("#FF5FA2");
+    /// <summary>The default female skin's sports top, a part of its own over the body.</summary>
+    public const string SportsTopName = "SportsTop";
 
     public static CharacterModel Build(Scene scene)
     {
@@ -50,7 +52,7 @@ public static class CharacterModelBuilder
         face.Bones = new[] { head };
         face.Materials = new[] { faceMaterial };
 
-        var top = SkinnedPart(scene, root, "SportsTop", assets.Body.SportsTop, bones,
+        var top = SkinnedPart(scene, root, SportsTopName, assets.Body.SportsTop, bones,
             new Material("SportsTop") { Color = SportsTopColor, Glossiness = 0.15f });
         top.SetBlendShapeWeight(1, 100f);
 

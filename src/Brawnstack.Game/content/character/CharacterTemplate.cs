@@ -32,7 +32,8 @@ public static class CharacterTemplate
         c.upgrades = UpgradeCatalog.Create();
         c.MuscleScaleBound = GrowthTable.Create();
         c.Male = new CharacterController.Gender { Parts = model.MaleParts.ToList(), DefaultSkinId = BuiltInSkins.MaleId, FaceTexture = model.MaleFace };
-        c.Female = new CharacterController.Gender { Parts = model.FemaleParts.ToList(), DefaultSkinId = BuiltInSkins.FemaleId, FaceTexture = model.FemaleFace };
+        c.Female = new CharacterController.Gender { Parts = model.FemaleParts.ToList(), DefaultSkinId = BuiltInSkins.FemaleId, FaceTexture = model.FemaleFace,
+            DefaultSkinOverlay = model.FemaleParts.FirstOrDefault(p => p.GameObject.Name == CharacterModelBuilder.SportsTopName) };
         // Gender parts are authored hidden: choosing a gender shows its own.
         foreach (var part in model.MaleParts.Concat(model.FemaleParts)) part.GameObject.SetActive(false);
         // A drag of the whole screen width turns the view about half a turn; a wheel notch zooms a step.

@@ -23,6 +23,7 @@ public static class SkinPreviewTemplate
         model.Face.Materials[0].MainTexture = female ? model.FemaleFace : model.MaleFace;
         var thumbnail = model.Root.AddComponent<ThumbnailChracter>();
         thumbnail.meshRenderer = model.Body;
+        thumbnail.SkinOverlay = model.FemaleParts.FirstOrDefault(p => p.GameObject.Name == CharacterModelBuilder.SportsTopName);
         return thumbnail;
     }
 }

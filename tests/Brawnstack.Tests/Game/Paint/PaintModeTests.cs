@@ -47,6 +47,25 @@ public sealed class PaintModeTests
     }
 
     [Fact]
+    public void The_sports_top_is_worn_with_the_default_skin_only_and_put_away_while_painting()
+    {
+        var prefs = new MemoryPreferenceStore();
+        prefs.SetString("PlayerInfo", Play.Ann);
+        using var host = Play.Returning(prefs, Play.NoPowerupOffers(), Play.Ann);
+        var player = host.Player();
+        var top = player.Female.DefaultSkinOverlay!.GameObject;
+        Assert.True(top.ActiveSelf);
+        host.Enter();
+        Assert.False(top.ActiveSelf);
+        Paint.SwitchToIdle();
+        Assert.True(top.ActiveSelf);
+
+        // A skin that paints the torso itself: the top would cover it.
+        player.ApplySkin(Brawnstack.Content.BuiltInSkins.TigerId, save: false);
+        Assert.False(top.ActiveSelf);
+    }
+
+    [Fact]
     public void Quitting_while_painting_keeps_the_stored_muscle()
     {
         var prefs = new MemoryPreferenceStore();
