@@ -24,6 +24,9 @@ public static partial class PaintScreenBuilder
         picker.Color = paint.PaintColor;
         picker.GameObject.SetActive(false);
         paint.ColorPicker = picker;
+        // The player's picks paint at once and are remembered by the "Color Picker" tile.
+        picker.StoreKey = "PaintPickerRecent";
+        picker.Changed += paint.OnColorChange;
         var done = UiKit.Button(card.Transform, "Close Color Picker Button", "Done", Palette.Green, Palette.GreenDark, paint.CloseColorPicker, 60);
         done.Sized(new Vector2(420, 130));
         card.GameObject.SetActive(false);

@@ -147,6 +147,28 @@ public sealed class PaintModeTests
     }
 
     [Fact]
+    public void A_picked_colour_paints_and_the_picker_tile_remembers_it()
+    {
+        using var host = PaintPlay.Game();
+        host.Enter();
+        Paint.OpenColorPicker();
+        host.Step();
+        var area = Paint.ColorPicker.Area.ScreenRect;
+        // The square's top right corner: the hue at full strength and brightness.
+        host.Drag(area.Min + new Vector2(area.Size.X - 2, 2));
+        var picked = Paint.PaintColor;
+        Assert.Equal(Paint.ColorPicker.Color, picked);
+        Assert.Equal(picked, Paint.PickerColor!.color);
+        Paint.CloseColorPicker();
+        Assert.False(Paint.ColorPicker.GameObject.ActiveSelf);
+
+        Paint.ColorGroup!.SellectItem(Paint.ColorGroup.items[0]);
+        Assert.NotEqual(picked, Paint.PaintColor);
+        Paint.ColorGroup.SellectItem(Paint.PickerColor);
+        Assert.Equal(picked, Paint.PaintColor);
+    }
+
+    [Fact]
     public void Leaving_with_strokes_reminds_once_and_the_second_close_leaves()
     {
         using var host = PaintPlay.Game();
