@@ -44,6 +44,8 @@ public sealed partial class VersusMatch
         Pelimond.Event("VersusStarted", Level);
         MatchScreen.Close();
         Background.SetActive(false);
+        player.UsernameHeader?.GameObject.SetActive(true);
+        enemy.UsernameHeader?.GameObject.SetActive(true);
         if (player.InstanciedLiftObject is { } held) CurrentItemUI.SetItem(held);
         timer = RemoteConfig.GetInstance().GetInt(MatchTimeKey, DefaultMatchTime);
         ShowSeconds((int)timer);

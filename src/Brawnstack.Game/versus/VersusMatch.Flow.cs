@@ -60,6 +60,8 @@ public sealed partial class VersusMatch
         RestoreCamera(player);
         player.Muscle = 1;
         player.ResetMood();
+        // The match screen names both sides in its own pills; the floating names come back for the battle.
+        player.UsernameHeader?.GameObject.SetActive(false);
         if (PlayerNameText is not null) PlayerNameText.Text = player.character?.playerInfo.playerName ?? "";
         if (BattlePlayerNameText is not null) BattlePlayerNameText.Text = player.character?.playerInfo.playerName ?? "";
         FillSide(player, PlayerInfo.PlayerPreview, PlayerInfo.PlayerMuscleText, PlayerInfo.PlayerClickSpeedText);
@@ -69,6 +71,7 @@ public sealed partial class VersusMatch
             if (kept.Hands.Count > 0) kept.Hands[0].HandPointNonParent.GameObject.SetActive(true);
             kept.Transform.LocalPosition = Vector3.Zero;
             kept.ResetMood();
+            kept.UsernameHeader?.GameObject.SetActive(false);
         }
         else if (EnemyNameText is not null) EnemyNameText.Text = SearchingName;
 
@@ -147,6 +150,7 @@ public sealed partial class VersusMatch
         }
         made.IdleClickEnabled = false;
         made.Muscle = 1;
+        made.UsernameHeader?.GameObject.SetActive(false);
         if (EnemyNameText is not null) EnemyNameText.Text = info.playerName;
         if (BattleEnemyNameText is not null) BattleEnemyNameText.Text = info.playerName;
         FillSide(made, PlayerInfo.EnemyPreview, PlayerInfo.EnemyMuscleText, PlayerInfo.EnemyClickSpeedText);
@@ -204,6 +208,7 @@ public sealed partial class VersusMatch
 
         player.Transform.SetPositionAndRotation(game.CharacterSpawnPoint.Position, game.CharacterSpawnPoint.Rotation);
         player.ResetMood();
+        player.UsernameHeader?.GameObject.SetActive(true);
         // Gives the muscle back (stored at once), the auto-lifts, the clicks, the canvases, the cameras and the pause entry.
         game.Modes.Leave(Mode);
         CleanUpOpponent();

@@ -78,6 +78,13 @@ public sealed class VersusFlowTests
         Assert.True(Match.FightButton.Interactable);
         Assert.False(Match.MatchingSilhouette.ActiveSelf);
         Assert.Same(enemy, Match.Enemy);
+        // The match screen's pills name both; the floating names wait for the battle.
+        Assert.False(enemy.UsernameHeader.GameObject.ActiveSelf);
+        Assert.False(host.Player().UsernameHeader.GameObject.ActiveSelf);
+        Match.StartBattle();
+        host.Step();
+        Assert.True(enemy.UsernameHeader.GameObject.ActiveSelf);
+        Assert.True(host.Player().UsernameHeader.GameObject.ActiveSelf);
         Assert.True(enemy.Hands[0].HandPointNonParent.GameObject.ActiveSelf);
         Assert.Single(Match.PastEnemyStats);
     }
