@@ -4,6 +4,7 @@ using Brawnstack.Engine.Storage;
 using Brawnstack.Engine.UI;
 using Brawnstack.Hosting;
 using Brawnstack.Tests.Game;
+using static Brawnstack.Tests.Desktop.PlaySteps;
 using Brawnstack.Tests.Game.Paint;
 
 namespace Brawnstack.Tests.Desktop;
@@ -74,11 +75,6 @@ public sealed class PaintModeWindowTest : IDisposable
         return false;
     }
 
-    private static Vector2 Centre(UIElement element)
-    {
-        var (min, size) = element.ScreenRect;
-        return min + size / 2;
-    }
 
     [X11Fact]
     public void Strokes_painted_with_the_mouse_are_saved_as_a_skin_the_lifter_wears_back_home()
@@ -108,9 +104,9 @@ public sealed class PaintModeWindowTest : IDisposable
         Thread.Sleep(300);
         Click(x, window, spots.Save);
         var skins = Path.Combine(_dataDirectory, PaintManager.SkinsFolderName);
-        Assert.True(WaitFor(() => Directory.Exists(skins) && Directory.GetFiles(skins, "*.jpg").Length == 1), "No skin was saved:\n" + game.Output);
+        Assert.True(WaitFor(() => Directory.Exists(skins) && Directory.GetFiles(skins, "*.jpg").Length == 1, 8), "No skin was saved:\n" + game.Output);
         var id = Path.GetFileNameWithoutExtension(Directory.GetFiles(skins, "*.jpg")[0]);
-        Assert.True(WaitFor(() => DesktopProcess.ReadStoredText(_dataDirectory, PrefKeys.SkinId) == id), "The saved skin is not worn:\n" + game.Output);
+        Assert.True(WaitFor(() => DesktopProcess.ReadStoredText(_dataDirectory, PrefKeys.SkinId) == id, 8), "The saved skin is not worn:\n" + game.Output);
 
         Click(x, window, spots.Close);
         Assert.True(game.WaitForLog(_dataDirectory, "Mode Paint left", TimeSpan.FromSeconds(5)), "Close did not leave paint mode:\n" + game.Output);
@@ -121,27 +117,8 @@ public sealed class PaintModeWindowTest : IDisposable
         Assert.True(game.ExitCode == 0, $"Exit code {game.ExitCode}:\n{game.Output}");
     }
 
-    private static void Click(X11Display x, ulong window, Vector2 at)
-    {
-        x.QuickClick(window, (int)at.X, (int)at.Y);
-        Thread.Sleep(200);
-    }
+    private static void Click(X11Display x, ulong window, Vector2 at) => x.Click(window, at, settleMs: 200);
 
-    private static bool WaitFor(Func<bool> condition, int seconds = 8)
-    {
-        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(seconds);
-        while (DateTime.UtcNow < deadline)
-        {
-            if (condition()) return true;
-            Thread.Sleep(50);
-        }
-        return false;
-    }
 
-    public void Dispose()
-    {
-        try { Directory.Delete(_dataDirectory, recursive: true); }
-        catch (IOException) { }
-        catch (UnauthorizedAccessException) { }
-    }
+    public void Dispose() => PlaySteps.DeleteFolder(_dataDirectory);
 }

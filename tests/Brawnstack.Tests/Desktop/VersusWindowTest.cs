@@ -4,6 +4,7 @@ using Brawnstack.Engine.Storage;
 using Brawnstack.Engine.UI;
 using Brawnstack.Hosting;
 using Brawnstack.Tests.Game;
+using static Brawnstack.Tests.Desktop.PlaySteps;
 using Brawnstack.Tests.Game.Powerups;
 using Brawnstack.Tests.Game.Versus;
 
@@ -74,11 +75,6 @@ public sealed class VersusWindowTest : IDisposable
         return new Spots(battle, fight, tap, collect, Centre(match.RematchPowerup.button), Centre(match.loseReturnHomeButton));
     }
 
-    private static Vector2 Centre(UIElement element)
-    {
-        var (min, size) = element.ScreenRect;
-        return min + size / 2;
-    }
 
     [X11Fact]
     public void A_match_played_with_the_mouse_to_a_win_pays_out_on_the_way_back()
@@ -155,18 +151,8 @@ public sealed class VersusWindowTest : IDisposable
         Assert.Fail("The battle did not end:\n" + game.Output);
     }
 
-    private static void Click(X11Display x, ulong window, Vector2 at) => x.QuickClick(window, (int)at.X, (int)at.Y);
+    private static void Click(X11Display x, ulong window, Vector2 at) => x.Click(window, at);
 
-    private static bool WaitFor(Func<bool> condition, int seconds = 5)
-    {
-        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(seconds);
-        while (DateTime.UtcNow < deadline)
-        {
-            if (condition()) return true;
-            Thread.Sleep(50);
-        }
-        return false;
-    }
 
     private string Analytics()
     {
@@ -196,10 +182,5 @@ public sealed class VersusWindowTest : IDisposable
         Assert.True(game.ExitCode == 0, $"Exit code {game.ExitCode}:\n{game.Output}");
     }
 
-    public void Dispose()
-    {
-        try { Directory.Delete(_dataDirectory, recursive: true); }
-        catch (IOException) { }
-        catch (UnauthorizedAccessException) { }
-    }
+    public void Dispose() => PlaySteps.DeleteFolder(_dataDirectory);
 }
