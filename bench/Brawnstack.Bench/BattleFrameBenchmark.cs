@@ -1,5 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using Brawnstack.Engine.Storage;
 using Brawnstack.Hosting;
 
 namespace Brawnstack.Bench;
@@ -16,16 +15,7 @@ public class BattleFrameBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        var prefs = new MemoryPreferenceStore();
-        prefs.SetString("PlayerInfo", "{\"playerName\":\"Bench\",\"characterGender\":0}");
-        prefs.SetString("Powerups", "{\"powerups\":[{\"powerupName\":\"Auto Click\",\"popupShowed\":true}," +
-            "{\"powerupName\":\"Double Muscle\",\"popupShowed\":true},{\"powerupName\":\"Double Hand\",\"popupShowed\":true}]}");
-        _host = HeadlessHost.Start(new HostOptions
-        {
-            Preferences = prefs,
-            RethrowComponentErrors = false,
-            RemoteValues = new Dictionary<string, string> { ["OfferSpawnCycleDelay"] = "-1" },
-        });
+        _host = BenchGame.Start(powerupsOffered: true, noOfferCycle: true);
         _host.Run(1f);
         var match = GameManager.instance.VersusMatch!;
         match.ShowVersusMatch();

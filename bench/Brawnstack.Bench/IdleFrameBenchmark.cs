@@ -1,5 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using Brawnstack.Engine.Storage;
 using Brawnstack.Hosting;
 
 namespace Brawnstack.Bench;
@@ -13,9 +12,7 @@ public class IdleFrameBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        var prefs = new MemoryPreferenceStore();
-        prefs.SetString("PlayerInfo", "{\"playerName\":\"Bench\",\"characterGender\":0}");
-        _host = HeadlessHost.Start(new HostOptions { Preferences = prefs, RethrowComponentErrors = false });
+        _host = BenchGame.Start();
         // Settle: first frames, loading, the first lifts and their labels.
         _host.Run(10f);
         // The steady state of the budget: no lift label in flight.

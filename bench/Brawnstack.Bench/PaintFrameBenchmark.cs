@@ -1,6 +1,5 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Brawnstack.Engine.Storage;
 using Brawnstack.Hosting;
 
 namespace Brawnstack.Bench;
@@ -19,14 +18,7 @@ public class PaintFrameBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        var prefs = new MemoryPreferenceStore();
-        prefs.SetString("PlayerInfo", "{\"playerName\":\"Bench\",\"characterGender\":0}");
-        _host = HeadlessHost.Start(new HostOptions
-        {
-            Preferences = prefs,
-            RethrowComponentErrors = false,
-            RemoteValues = new Dictionary<string, string> { ["OfferSpawnCycleDelay"] = "-1" },
-        });
+        _host = BenchGame.Start(noOfferCycle: true);
         _host.Run(1f);
         UIManager.instance.SwitchToPaint();
         _host.RunUntil(() => PaintManager.Instance!.Ready, 2f);

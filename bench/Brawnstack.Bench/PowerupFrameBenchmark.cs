@@ -1,5 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using Brawnstack.Engine.Storage;
 using Brawnstack.Hosting;
 
 namespace Brawnstack.Bench;
@@ -16,11 +15,7 @@ public class PowerupFrameBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        var prefs = new MemoryPreferenceStore();
-        prefs.SetString("PlayerInfo", "{\"playerName\":\"Bench\",\"characterGender\":0}");
-        prefs.SetString("Powerups", "{\"powerups\":[{\"powerupName\":\"Auto Click\",\"popupShowed\":true}," +
-            "{\"powerupName\":\"Double Muscle\",\"popupShowed\":true},{\"powerupName\":\"Double Hand\",\"popupShowed\":true}]}");
-        _host = HeadlessHost.Start(new HostOptions { Preferences = prefs, RethrowComponentErrors = false });
+        _host = BenchGame.Start(powerupsOffered: true);
         _host.Run(10f);
         GameManager.instance.playerCharacter!.characterController.IdleClickEnabled = false;
         var muscle = PowerupManager.instance.Powerups.First(p => p.powerupName == "Double Muscle");
