@@ -133,5 +133,6 @@ public sealed partial class GameManager : Component
     {
         yield return new WaitUntil(() => CharacterLoaded);
         ShowOfflineEarning();
+        yield return RunSkipOffers();
     }
 }

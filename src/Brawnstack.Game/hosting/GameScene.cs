@@ -55,6 +55,7 @@ public static class GameScene
             new() { ItemGroupName = "Brush", items = PaintItemCatalog.CreateBrushes() },
             new() { ItemGroupName = "Color", items = PaintItemCatalog.CreateColors() },
         };
+        game.ObjectSkipOffers = SkipOfferSchedule.Create();
 
         // The camera keeps the lifter sharp and lets the gym behind fall softly out of focus; the focus goes with the
         // lifter when it stands in the versus arena.
@@ -71,6 +72,7 @@ public static class GameScene
         ads.AdBreakButtons.Clear();
         var ui = InterfaceBuilder.Build(scene, ads);
         PowerupScreensBuilder.Build(scene, ui);
+        ui.objectSkipOffer = SkipOfferScreenBuilder.Build(scene);
         VersusScreensBuilder.Build(scene, game, ui);
         var studio = PaintStudio.Build(scene);
         paint.PaintScene = studio.Root;

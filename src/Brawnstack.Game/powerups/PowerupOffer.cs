@@ -90,14 +90,5 @@ public sealed class PowerupOffer : Popup
         VisualHolder.ShowInstance(null);
     }
 
-    private void SetButtonsInteractable(bool interactable)
-    {
-        if (NoThanksButton is not null) NoThanksButton.Interactable = interactable;
-        if (WatchAdButton?.button is not null)
-        {
-            WatchAdButton.button.Interactable = interactable;
-            // The watch button follows ad readiness every frame; while an answer is awaited it stays off.
-            WatchAdButton.Enabled = interactable;
-        }
-    }
+    private void SetButtonsInteractable(bool interactable) => SetButtonsInteractable(WatchAdButton, interactable);
 }

@@ -71,7 +71,8 @@ public static class PowerupScreensBuilder
         return button;
     }
 
-    private static GameObject Mark(Transform parent, string name, string text, Color face, Color edge, float width)
+    /// <summary>A small tag at a button's top right corner ("AD", "FREE").</summary>
+    internal static GameObject Mark(Transform parent, string name, string text, Color face, Color edge, float width)
     {
         var mark = UiKit.Panel(parent, name, face, 20).At(new Vector2(1, 0), new Vector2(0.75f, 0.35f), Vector2.Zero, new Vector2(width, 48));
         mark.OutlineColor = edge;
@@ -106,12 +107,7 @@ public static class PowerupScreensBuilder
     /// </summary>
     private static PowerupOffer OfferPopup(Scene scene)
     {
-        var canvas = UiKit.Canvas(scene, "Powerup Offer Canvas", 30);
-        var go = scene.CreateObject("Powerup Offer", canvas.Transform);
-        var dim = go.AddComponent<Image>();
-        dim.Fill();
-        dim.Color = Color.FromHex("#0E1426B3");
-        go.SetActive(false);
+        var go = OfferPopupKit.DimmedRoot(scene, "Powerup Offer Canvas", "Powerup Offer", 30);
         var offer = go.AddComponent<PowerupOffer>();
 
         var card = UiKit.Panel(go.Transform, "Background", Palette.Blue, 60).At(new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, OfferSize);
@@ -141,27 +137,11 @@ public static class PowerupScreensBuilder
         description.Wrap = true;
         offer.Description = description;
 
-        var watch = RewardedButtonBuilder.Build(card.Transform, "Watch Ad Button", "Get it", offer.GrabOffer);
-        watch.button.Sized(new Vector2(560, 150));
         // Green on every powerup's colour: the card is blue, red or violet.
-        watch.button.Color = Palette.Green;
-        watch.button.TopColor = Color.Lerp(Palette.Green, Color.White, 0.25f);
-        watch.button.ShadowColor = Palette.GreenDark;
-        watch.button.FontSizeOfLabel(66);
-        watch.EffectedByMinLevel = false;
+        var watch = OfferPopupKit.GrabButton(card.Transform, "Get it", offer.GrabOffer);
         offer.WatchAdButton = watch;
 
-        var decline = UiKit.Button(card.Transform, "No Thanks Button", "No thanks", Palette.Unavailable, Palette.UnavailableDark, offer.NoThanks, 44)
-            .Sized(new Vector2(360, 96));
-        decline.CornerRadius = 40;
-        decline.GameObject.SetActive(false);
-        offer.NoThanksButton = decline;
+        OfferPopupKit.Decline(card.Transform, offer);
         return offer;
-    }
-
-    private static void FontSizeOfLabel(this Button button, float size)
-    {
-        var label = button.GameObject.GetComponentInChildren<TextLabel>();
-        if (label is not null) label.FontSize = size;
     }
 }

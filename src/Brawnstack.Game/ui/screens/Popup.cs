@@ -94,6 +94,20 @@ public abstract class Popup : ScreenLayer
         OnHidden();
     }
 
+    /// <summary>
+    /// Both buttons take presses or not: off while a rewarded ad is awaited, on again when it fails. The accept also
+    /// stops following ad readiness while off, so an ad becoming ready meanwhile cannot switch it back on.
+    /// </summary>
+    protected void SetButtonsInteractable(RewardedButton? accept, bool interactable)
+    {
+        if (NoThanksButton is not null) NoThanksButton.Interactable = interactable;
+        if (accept?.button is not null)
+        {
+            accept.button.Interactable = interactable;
+            accept.Enabled = interactable;
+        }
+    }
+
     private float DeclineDelay()
     {
         var seconds = NoThanksDelay;
