@@ -106,13 +106,8 @@ public static class PowerupScreensBuilder
     /// </summary>
     private static PowerupOffer OfferPopup(Scene scene)
     {
-        var canvas = UiKit.Canvas(scene, "Powerup Offer Canvas", 30);
-        var go = scene.CreateObject("Powerup Offer", canvas.Transform);
-        var dim = go.AddComponent<Image>();
-        dim.Fill();
-        dim.Color = Color.FromHex("#0E1426B3");
-        go.SetActive(false);
-        var offer = go.AddComponent<PowerupOffer>();
+        var offer = UiKit.Popup<PowerupOffer>(scene, "Powerup Offer", 30);
+        var go = offer.GameObject;
 
         var card = UiKit.Panel(go.Transform, "Background", Palette.Blue, 60).At(new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, OfferSize);
         card.Glow.Size = 56;
