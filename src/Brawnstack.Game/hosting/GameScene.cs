@@ -71,6 +71,7 @@ public static class GameScene
         ads.AdBreakButtons.Clear();
         var ui = InterfaceBuilder.Build(scene, ads);
         PowerupScreensBuilder.Build(scene, ui);
+        OfflineEarningsBuilder.Build(scene, ui);
         VersusScreensBuilder.Build(scene, game, ui);
         var studio = PaintStudio.Build(scene);
         paint.PaintScene = studio.Root;
