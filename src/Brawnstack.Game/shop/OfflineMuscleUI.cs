@@ -123,9 +123,9 @@ public sealed class OfflineMuscleUI : Popup
     {
         var template = UIManager.instance?.MuscleGainPop;
         if (template is null) return;
+        // With the main screen's pops, under this popup: the card would hide the amount under it otherwise; the "+n"
+        // comes into sight as the card goes.
         var label = template.Duplicate<TextLabel>();
-        // Over this popup's dim, which the main screen's pops sit under.
-        if (Transform.Parent is { } canvas) label.Transform.SetParent(canvas);
         label.Text = "+" + claimMuscle;
         UiPlacement.PlaceAtScreenPoint(label, new Vector2(World.Input.ScreenWidth / 2, World.Input.ScreenHeight / 2));
         label.GameObject.SetActive(true);
