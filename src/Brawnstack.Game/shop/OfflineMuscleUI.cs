@@ -43,6 +43,8 @@ public sealed class OfflineMuscleUI : Popup
 
         var away = OfflineEarnings.Absence(offlineEarn, World.Clock.Now);
         var paid = OfflineEarnings.PaidSeconds(offlineEarn, away);
+        if (away < TimeSpan.Zero)
+            World.Log.Warn($"Offline earnings: the clock is {OfflineEarnings.Duration(-away.TotalSeconds)} behind the time the game was left (set back?); nothing is paid.");
         if (paid < MinimumSeconds) return;
 
         var max = RemoteConfig.GetInstance().GetInt("MaxOfflineMuscle", DefaultMaxOfflineMuscle);

@@ -64,6 +64,7 @@ public sealed class OfflineEarningsTests
         if (!shown)
         {
             Assert.Equal(0, host.Player().Muscle);
+            Assert.Equal(away < 0, host.Log.Lines.Any(l => l.Contains("the clock is 1 h behind")));
             return;
         }
         Assert.Equal(claim, popup.claimMuscle);
