@@ -117,10 +117,25 @@ public sealed partial class GameManager : Component
     private CharacterController SpawnCharacter() =>
         World.Scene.Instantiate(CharacterPrefab, CharacterSpawnPoint.Position, CharacterSpawnPoint.Rotation);
 
-    /// <summary>Opens the offline-earnings popup when a record is stored.</summary>
+    /// <summary>
+    /// Hands the record stored at the last pause or quit to the offline-earnings popup. The record is used up by this
+    /// start whatever the popup makes of it (too short, a clock set back, unreadable), so it can never pay twice.
+    /// </summary>
     public void ShowOfflineEarning()
     {
-        // The popup arrives with the offline earnings; until then a stored record simply waits.
+        var prefs = World.Preferences;
+        if (!prefs.HasKey(PrefKeys.OfflineEarn)) return;
+        try
+        {
+            var record = prefs.ReadJson<OfflineEarn?>(PrefKeys.OfflineEarn, Engine.Json.GameJson.Default, () => null, World.Log);
+            if (record is null) return;
+            offlineEarn = record;
+            UIManager.instance?.offlineMuscleUI?.ShowOfflineMuscleUI(record);
+        }
+        finally
+        {
+            prefs.DeleteKey(PrefKeys.OfflineEarn);
+        }
     }
 
     private IEnumerator CharacterCreator()

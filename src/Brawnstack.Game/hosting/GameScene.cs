@@ -73,6 +73,7 @@ public static class GameScene
         var ui = InterfaceBuilder.Build(scene, ads);
         PowerupScreensBuilder.Build(scene, ui);
         ui.objectSkipOffer = SkipOfferScreenBuilder.Build(scene);
+        OfflineEarningsBuilder.Build(scene, ui);
         VersusScreensBuilder.Build(scene, game, ui);
         var studio = PaintStudio.Build(scene);
         paint.PaintScene = studio.Root;

@@ -22,6 +22,8 @@ public sealed partial class UIManager : Component
     public List<GameObject> MainPanels = new();
     public CurrentItemUI currentItemUI = null!;
     public CharacterCreator CharacterCreator = null!;
+    /// <summary>The welcome-back popup with the muscle made while away.</summary>
+    public OfflineMuscleUI? offlineMuscleUI;
     public NextItemUI nextItemUI = null!;
     public NextItemUI secondNextItemUI = null!;
     public TextLabel MuscleText = null!;

@@ -60,7 +60,7 @@ public static partial class PaintScreenBuilder
     {
         var dim = UiKit.Add<Image>(root, "DontForgetToSave");
         dim.Fill();
-        dim.Color = Color.FromHex("#0E1426B3");
+        dim.Color = Palette.Dim;
         dim.GameObject.SetActive(false);
         var reminder = dim.GameObject.AddComponent<SaveReminder>();
 
@@ -73,7 +73,7 @@ public static partial class PaintScreenBuilder
         text.Wrap = true;
         var save = UiKit.Button(card.Transform, "Reminder Save Button", "Save", Palette.Green, Palette.GreenDark, paint.SavePaint, 66);
         save.Sized(new Vector2(480, 150));
-        AdMark(save.Transform);
+        UiKit.AdMark(save.Transform);
         var no = UiKit.Button(card.Transform, "NothanksButton", "No thanks", Color.Clear, Color.Clear, paint.SwitchToIdle, 50);
         no.Sized(new Vector2(360, 90));
         no.TopColor = null;

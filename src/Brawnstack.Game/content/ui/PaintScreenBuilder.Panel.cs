@@ -64,7 +64,7 @@ public static partial class PaintScreenBuilder
         Tool(t, "Eraser Button", PaintIcons.Eraser, "Erase", Palette.Blue, Palette.BlueDark, () => paint.ChangePaintMode(1), "EraserButtonIndicator", out var eraser);
         paint.EraserButtonIndicator = eraser!;
         var save = Tool(t, "Save Button", PaintIcons.Save, "Save", Palette.Green, Palette.GreenDark, paint.SavePaint);
-        AdMark(save.Transform);
+        UiKit.AdMark(save.Transform);
         Tool(t, "Share Button", PaintIcons.Share, "Share", Palette.Pink, Palette.PinkDark, paint.ShowShare);
         Tool(t, "Gallery Button", PaintIcons.Gallery, "Skins", Palette.Gold, Palette.GoldDark, paint.ShowGallery);
     }
@@ -102,15 +102,5 @@ public static partial class PaintScreenBuilder
         label.At(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -10), new Vector2(ToolSize.X - 8, 56));
         label.RaycastTarget = false;
         return button;
-    }
-
-    /// <summary>The "AD" mark at a button's top corner: pressing it plays a rewarded ad first.</summary>
-    private static void AdMark(Transform button)
-    {
-        var mark = UiKit.Panel(button, "Ad Mark", Palette.Gold, 20).At(new Vector2(1, 0), new Vector2(0.7f, 0.4f), Vector2.Zero, new Vector2(72, 46));
-        mark.OutlineColor = Palette.GoldDark;
-        mark.OutlineWidth = 4;
-        mark.RaycastTarget = false;
-        UiKit.Label(mark.Transform, "Ad Mark Text", "AD", 30).Fill();
     }
 }

@@ -28,4 +28,6 @@ public static class Palette
     public static readonly Color UnavailableDark = Color.FromHex("#50566A");
     public static readonly Color TextMuted = Color.FromHex("#C3C8D3");
     public static readonly Color Field = Color.FromHex("#F4F6FB");
+    /// <summary>Over the screen behind a popup.</summary>
+    public static readonly Color Dim = Color.FromHex("#0E1426B3");
 }

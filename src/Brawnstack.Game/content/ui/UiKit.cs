@@ -16,6 +16,21 @@ public static class UiKit
         return canvas;
     }
 
+    /// <summary>
+    /// A popup on a canvas of its own: the popup's object dims the whole screen under its card and starts hidden (the
+    /// popup's own Show opens it).
+    /// </summary>
+    public static T Popup<T>(Scene scene, string name, int sortOrder) where T : Brawnstack.Popup, new()
+    {
+        var canvas = Canvas(scene, name + " Canvas", sortOrder);
+        var go = scene.CreateObject(name, canvas.Transform);
+        var dim = go.AddComponent<Image>();
+        dim.Fill();
+        dim.Color = Palette.Dim;
+        go.SetActive(false);
+        return go.AddComponent<T>();
+    }
+
     /// <summary>An invisible full-size container that does not take the pointer.</summary>
     public static Image Group(Transform parent, string name)
     {
@@ -91,6 +106,17 @@ public static class UiKit
         var badge = Disc(parent, name, face, edge, size);
         Icon(badge.Transform, name + " Picture", picture, size * 0.78f).At(new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(size * 0.78f));
         return badge;
+    }
+
+    /// <summary>The "AD" mark at a button's top corner: pressing it plays a rewarded ad first.</summary>
+    public static Image AdMark(Transform button)
+    {
+        var mark = Panel(button, "Ad Mark", Palette.Gold, 20).At(new Vector2(1, 0), new Vector2(0.7f, 0.4f), Vector2.Zero, new Vector2(72, 46));
+        mark.OutlineColor = Palette.GoldDark;
+        mark.OutlineWidth = 4;
+        mark.RaycastTarget = false;
+        Label(mark.Transform, "Ad Mark Text", "AD", 30).Fill();
+        return mark;
     }
 
     /// <summary>A painted picture (<see cref="IconTextures"/>) that does not take the pointer.</summary>
