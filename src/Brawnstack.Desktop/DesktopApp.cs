@@ -102,7 +102,7 @@ public static class DesktopApp
             // A desktop has no share sheet: shared pictures are saved in the user's pictures folder.
             ShareSheet = new PicturesFolderShareSheet(PicturesFolder.Find, () => DateTime.Now, log),
             // Pending notifications are kept in the data folder, since nothing of the game runs while it is closed.
-            Notifications = new DesktopNotificationScheduler(options.DataDirectory, desktopNotices, log),
+            Notifications = new DesktopNotificationScheduler(options.DataDirectory, "Brawnstack", desktopNotices, log),
         });
         var demo = options.EffectsDemoParticles > 0
             ? EffectsDemo.Install(session.World, options.EffectsDemoParticles, alternate: options.Benchmark)

@@ -12,9 +12,16 @@ public sealed class DesktopNotificationScheduler : NotificationScheduler
 {
     private readonly PendingNotificationsFile _file;
     private readonly IDesktopNotifier _notifier;
+    private readonly string _appName;
 
-    public DesktopNotificationScheduler(string dataDirectory, IDesktopNotifier notifier, DebugLog log) : base(log)
+    /// <param name="appName">
+    /// Who the desktop says a notification is from. A desktop has no channels of an app's own; the name is given here
+    /// rather than taken from a channel, since what fell due while the game was closed is shown at start, before the
+    /// game names its channels.
+    /// </param>
+    public DesktopNotificationScheduler(string dataDirectory, string appName, IDesktopNotifier notifier, DebugLog log) : base(log)
     {
+        _appName = appName ?? throw new ArgumentNullException(nameof(appName));
         _file = new PendingNotificationsFile(Path.Combine(dataDirectory, PendingNotificationsFile.FileName), log);
         _notifier = notifier ?? throw new ArgumentNullException(nameof(notifier));
         Restore(_file.Read());
@@ -23,8 +30,8 @@ public sealed class DesktopNotificationScheduler : NotificationScheduler
 
     public string FilePath => _file.Path;
 
-    protected override void Show(ScheduledNotification notification, string channelName) =>
-        _notifier.Show(channelName, notification.Title, notification.Body);
+    protected override void Show(ScheduledNotification notification) =>
+        _notifier.Show(_appName, notification.Title, notification.Body);
 
     protected override void Changed() => _file.Write(Pending);
 }

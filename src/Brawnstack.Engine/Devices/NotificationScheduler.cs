@@ -58,7 +58,7 @@ public abstract class NotificationScheduler : INotificationScheduler
             {
                 _pending.RemoveAt(i);
                 Log.Write($"Notification #{n.Id} due {Stamp(n.DeliveryTime)} delivered: \"{n.Body}\"");
-                Show(n, ChannelName(n.ChannelId));
+                Show(n);
                 delivered = true;
                 continue;
             }
@@ -95,18 +95,11 @@ public abstract class NotificationScheduler : INotificationScheduler
             Log.Write($"  #{n.Id} due {Stamp(n.DeliveryTime)}: \"{n.Body}\"");
     }
 
-    private string ChannelName(string id)
-    {
-        foreach (var c in _channels)
-            if (c.Id == id) return c.Name;
-        return id;
-    }
-
     private static string Stamp(DateTime time) =>
         time.ToString("yyyy-MM-dd HH:mm:ss", System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>Shows a due notification (already out of the list).</summary>
-    protected abstract void Show(ScheduledNotification notification, string channelName);
+    protected abstract void Show(ScheduledNotification notification);
 
     /// <summary>The pending list changed.</summary>
     protected virtual void Changed()

@@ -13,5 +13,5 @@ public sealed class RecordingNotificationScheduler : NotificationScheduler
 
     public IReadOnlyList<ScheduledNotification> Delivered => _delivered;
 
-    protected override void Show(ScheduledNotification notification, string channelName) => _delivered.Add(notification);
+    protected override void Show(ScheduledNotification notification) => _delivered.Add(notification);
 }

@@ -1,6 +1,5 @@
 using Brawnstack.Engine.Devices;
 using Brawnstack.Engine.Diagnostics;
-using Tmds.DBus.Protocol;
 
 namespace Brawnstack.Tests.Engine;
 
@@ -10,8 +9,8 @@ public sealed class FreedesktopNotifierTests
     {
         var log = new DebugLog();
         using var notifier = new FreedesktopNotifier(log, address);
-        notifier.Show("Brawnstack Notifications", "Brawnstack", "one");
-        notifier.Show("Brawnstack Notifications", "Brawnstack", "two");
+        notifier.Show("Brawnstack", "Brawnstack", "one");
+        notifier.Show("Brawnstack", "Brawnstack", "two");
         await notifier.Idle().WaitAsync(TimeSpan.FromSeconds(10));
         return log.Lines.Where(l => l.StartsWith("Notifications:")).ToList();
     }
@@ -39,54 +38,19 @@ public sealed class FreedesktopNotifierTests
         Assert.Contains("there is no notification service on the session bus", Assert.Single(noService));
     }
 
-    private sealed class NotificationService : IPathMethodHandler
-    {
-        public readonly List<(string App, string Summary, string Body, int Timeout)> Received = new();
-        public string Path => "/org/freedesktop/Notifications";
-        public bool HandlesChildPaths => false;
-
-        public ValueTask HandleMethodAsync(MethodContext context)
-        {
-            var request = context.Request;
-            if (request.MemberAsString != "Notify" || request.InterfaceAsString != "org.freedesktop.Notifications")
-            {
-                context.ReplyUnknownMethodError();
-                return default;
-            }
-            var reader = request.GetBodyReader();
-            var app = reader.ReadString();
-            reader.ReadUInt32();
-            reader.ReadString();
-            var summary = reader.ReadString();
-            var body = reader.ReadString();
-            reader.ReadArrayOfString();
-            reader.ReadDictionaryOfStringToVariantValue();
-            var timeout = reader.ReadInt32();
-            lock (Received) Received.Add((app, summary, body, timeout));
-            using var writer = context.CreateReplyWriter("u");
-            writer.WriteUInt32((uint)Received.Count);
-            context.Reply(writer.CreateMessage());
-            return default;
-        }
-    }
-
     [BusFact]
     public async Task Notifications_reach_the_desktop_notification_service()
     {
         using var bus = SessionBus.Start();
-        using var desktop = new DBusConnection(bus.Address);
-        await desktop.ConnectAsync().AsTask().WaitAsync(TimeSpan.FromSeconds(10));
-        var service = new NotificationService();
-        desktop.AddMethodHandler(service);
-        await desktop.RequestNameAsync("org.freedesktop.Notifications", RequestNameOptions.None).WaitAsync(TimeSpan.FromSeconds(10));
+        using var service = await FakeNotificationService.StartOn(bus);
 
         var lines = await ShowTwice(bus.Address);
 
         Assert.Empty(lines);
         Assert.Equal(new[]
         {
-            ("Brawnstack Notifications", "Brawnstack", "one", -1),
-            ("Brawnstack Notifications", "Brawnstack", "two", -1),
+            ("Brawnstack", "Brawnstack", "one", -1),
+            ("Brawnstack", "Brawnstack", "two", -1),
         }, service.Received);
     }
 }

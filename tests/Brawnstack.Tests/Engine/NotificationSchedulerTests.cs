@@ -23,12 +23,12 @@ public sealed class NotificationSchedulerTests
     public void The_pending_list_survives_a_restart_through_the_file_and_is_listed_in_the_log()
     {
         using var folder = new TempFolder();
-        var first = new DesktopNotificationScheduler(folder.Path, new ShownNotices(), new DebugLog());
+        var first = new DesktopNotificationScheduler(folder.Path, "Brawnstack", new ShownNotices(), new DebugLog());
         first.Schedule(At(Now.AddMinutes(30), "You have 4,285714 muscle \"waiting\" — 肌肉"));
         first.Schedule(At(Now.AddDays(1), "Moon is waiting for you!"));
 
         var log = new DebugLog();
-        var again = new DesktopNotificationScheduler(folder.Path, new ShownNotices(), log);
+        var again = new DesktopNotificationScheduler(folder.Path, "Brawnstack", new ShownNotices(), log);
         Assert.Equal(first.Pending.Select(n => (n.Id, n.ChannelId, n.Title, n.Body, n.DeliveryTime)),
             again.Pending.Select(n => (n.Id, n.ChannelId, n.Title, n.Body, n.DeliveryTime)));
         Assert.Contains("Notifications pending: 2", log.Lines);
@@ -49,34 +49,33 @@ public sealed class NotificationSchedulerTests
         File.WriteAllText(FileIn(folder), damaged);
         var log = new DebugLog();
 
-        var scheduler = new DesktopNotificationScheduler(folder.Path, new ShownNotices(), log);
+        var scheduler = new DesktopNotificationScheduler(folder.Path, "Brawnstack", new ShownNotices(), log);
 
         Assert.Empty(scheduler.Pending);
         var aside = Assert.Single(Directory.GetFiles(folder.Path, PendingNotificationsFile.FileName + ".damaged-*"));
         Assert.Equal(damaged, File.ReadAllText(aside));
         Assert.Contains(log.Lines, l => l.Contains("is damaged") && l.Contains(aside));
         scheduler.Schedule(At(Now.AddHours(2), "fresh"));
-        Assert.Equal("fresh", Assert.Single(new DesktopNotificationScheduler(folder.Path, new ShownNotices(), new DebugLog()).Pending).Body);
+        Assert.Equal("fresh", Assert.Single(new DesktopNotificationScheduler(folder.Path, "Brawnstack", new ShownNotices(), new DebugLog()).Pending).Body);
     }
 
     [Fact]
     public void At_start_what_fell_due_while_closed_is_shown_and_removed_and_the_rest_is_cleared()
     {
         using var folder = new TempFolder();
-        var before = new DesktopNotificationScheduler(folder.Path, new ShownNotices(), new DebugLog());
+        var before = new DesktopNotificationScheduler(folder.Path, "Brawnstack", new ShownNotices(), new DebugLog());
         before.Schedule(At(Now.AddMinutes(-5), "due while closed"));
         before.Schedule(At(Now, "due right now"));
         before.Schedule(At(Now.AddDays(1), "tomorrow"));
 
         var shown = new ShownNotices();
-        var start = new DesktopNotificationScheduler(folder.Path, shown, new DebugLog());
-        start.Initialize([new NotificationChannel("Brawnstack", "Brawnstack Notifications", "Brawnstack Notifications")]);
+        var start = new DesktopNotificationScheduler(folder.Path, "Brawnstack", shown, new DebugLog());
         start.ReturnedToForeground(Now);
 
-        Assert.Equal(new[] { ("Brawnstack Notifications", "Brawnstack", "due while closed"), ("Brawnstack Notifications", "Brawnstack", "due right now") },
+        Assert.Equal(new[] { ("Brawnstack", "Brawnstack", "due while closed"), ("Brawnstack", "Brawnstack", "due right now") },
             shown.Shown);
         Assert.Empty(start.Pending);
-        Assert.Empty(new DesktopNotificationScheduler(folder.Path, new ShownNotices(), new DebugLog()).Pending);
+        Assert.Empty(new DesktopNotificationScheduler(folder.Path, "Brawnstack", new ShownNotices(), new DebugLog()).Pending);
     }
 
     [Fact]
