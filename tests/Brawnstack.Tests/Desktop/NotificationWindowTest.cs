@@ -47,10 +47,9 @@ public sealed class NotificationWindowTest
         Assert.Contains(pending, b => b.StartsWith("Hey, you forgot to claim your "));
     }
 
-    [DisplayFact]
+    [DisplayBusFact]
     public async Task On_a_desktop_with_a_notification_service_the_overdue_notification_is_shown_at_start()
     {
-        if (SessionBus.Missing is not null) return; // the D-Bus tests say why they were skipped
         using var bus = SessionBus.Start();
         using var service = await FakeNotificationService.StartOn(bus);
         using var folder = new PlayerFolder("notify", "Nia");

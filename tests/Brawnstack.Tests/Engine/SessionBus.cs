@@ -11,6 +11,16 @@ public sealed class BusFactAttribute : FactAttribute
     }
 }
 
+/// <summary>A window test that also starts its own D-Bus bus: skipped, saying why, without either.</summary>
+public sealed class DisplayBusFactAttribute : FactAttribute
+{
+    public DisplayBusFactAttribute()
+    {
+        if (!Desktop.DisplayFactAttribute.HasDisplay) Skip = "No display: DISPLAY and WAYLAND_DISPLAY are both empty (run under Xvfb to include the window tests).";
+        else if (SessionBus.Missing is { } why) Skip = why + " (apt-get install dbus-daemon to include the D-Bus tests)";
+    }
+}
+
 /// <summary>
 /// A private D-Bus bus for one test: its own dbus-daemon with a minimal configuration (no service activation, so a
 /// notification service installed on the machine never answers for the test). Null where dbus-daemon is missing.
