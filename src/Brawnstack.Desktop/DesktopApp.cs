@@ -84,6 +84,7 @@ public static class DesktopApp
         using var preferences = new SqlitePreferenceStore(options.DataDirectory, log);
         using var host = new DesktopHost(options, log);
         host.OpenWindow();
+        using var desktopNotices = new FreedesktopNotifier(log);
 
         // The scene is built after the window opens, so its creation hooks see the real screen size and density.
         using var session = GameSession.Start(new SessionOptions
@@ -100,6 +101,8 @@ public static class DesktopApp
             Thumbnails = host.Thumbnails,
             // A desktop has no share sheet: shared pictures are saved in the user's pictures folder.
             ShareSheet = new PicturesFolderShareSheet(PicturesFolder.Find, () => DateTime.Now, log),
+            // Pending notifications are kept in the data folder, since nothing of the game runs while it is closed.
+            Notifications = new DesktopNotificationScheduler(options.DataDirectory, "Brawnstack", desktopNotices, log),
         });
         var demo = options.EffectsDemoParticles > 0
             ? EffectsDemo.Install(session.World, options.EffectsDemoParticles, alternate: options.Benchmark)

@@ -137,7 +137,9 @@ public sealed class DesktopHost : IDisposable
             lifecycle.Poll();
             if (lifecycle.Minimised)
             {
-                // A minimised game is a paused app: no frames run until it comes back.
+                // A minimised game is a paused app: no frames run until it comes back, but its notifications still
+                // fall due (this is where a player who left the game open meets them).
+                world.Devices.Notifications.DeliverDue(world.Clock.Now);
                 poll();
                 input.Discard();
                 Thread.Sleep(50);

@@ -15,4 +15,7 @@ public sealed class DeviceServices
 
     /// <summary>The share sheet; the default records requests and answers shared.</summary>
     public IShareSheet ShareSheet { get; init; } = new RecordingShareSheet();
+
+    /// <summary>Local notifications; the default keeps them in memory and records what it delivers.</summary>
+    public INotificationScheduler Notifications { get; init; } = new RecordingNotificationScheduler();
 }

@@ -36,6 +36,7 @@ public sealed class GameSession : IDisposable
                 options.WriteAnalyticsFile ? Path.Combine(options.DataDirectory, "app-analytics.jsonl") : null, options.Log),
             Thumbnails = options.Thumbnails ?? new FlatThumbnailRenderer(),
             ShareSheet = options.ShareSheet ?? new RecordingShareSheet(),
+            Notifications = options.Notifications ?? new RecordingNotificationScheduler(options.Log),
         };
         var world = new World(new WorldOptions
         {
@@ -58,8 +59,13 @@ public sealed class GameSession : IDisposable
         // Changes the save file refused are tried again on real time, so an ad screen or a pause does not hold them.
         if (options.Preferences is ISaveStatus saving)
             world.AddFrameStartHook(w => saving.RetryPendingWrites(w.Time.UnscaledDeltaTime));
+        // Notifications fall due on the wall clock, whatever the game's time does (paused, held under an ad).
+        var notifications = world.Devices.Notifications;
+        world.AddFrameStartHook(w => notifications.DeliverDue(w.Clock.Now));
         world.SceneBuilder = GameScene.Build;
         world.Load();
+        // A start is a return: what fell due while the game was closed is shown now.
+        notifications.ReturnedToForeground(world.Clock.Now);
         return new GameSession(world, publisher, options);
     }
 
@@ -88,6 +94,7 @@ public sealed class GameSession : IDisposable
     public void Resume()
     {
         Paused = false;
+        World.Devices.Notifications.ReturnedToForeground(World.Clock.Now);
         World.Pause(false);
     }
 

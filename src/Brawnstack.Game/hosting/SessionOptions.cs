@@ -26,6 +26,9 @@ public sealed class SessionOptions
     public IThumbnailRenderer? Thumbnails { get; init; }
     public IShareSheet? ShareSheet { get; init; }
 
+    /// <summary>The host's notification scheduler (null: one that records, in memory); used when <see cref="Devices"/> is null.</summary>
+    public INotificationScheduler? Notifications { get; init; }
+
     /// <summary>Write analytics calls to analytics.jsonl in the data folder (the headless host keeps them in memory).</summary>
     public bool WriteAnalyticsFile { get; init; } = true;
 

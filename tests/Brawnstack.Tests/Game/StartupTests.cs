@@ -143,7 +143,8 @@ public sealed class StartupTests
         host.Pause();
         var second = prefs.GetString("OfflineEarn");
 
-        Assert.Equal(2, NotificationManager.instance!.ScheduleCount);
+        // The second pause planned from its own capture: the first offline notification is due 30 minutes after it.
+        Assert.Equal(new DateTime(2026, 1, 1, 12, 35, 0), host.World.Devices.Notifications.Pending[0].DeliveryTime);
         Assert.NotEqual(first, second);
         Assert.Contains("\"closeObjectMuscule\":1", second);
         Assert.Contains("\"closeIdleLiftTimer\":3.0", second);
