@@ -4,21 +4,9 @@ using Brawnstack.Engine.UI;
 
 namespace Brawnstack.Content.UI;
 
-/// <summary>What the offer popups share: a hidden root dimming the whole screen, and the big green grab button.</summary>
+/// <summary>What the offer popups share besides their dimmed root (<see cref="UiKit.Popup{T}"/>): the big green grab button.</summary>
 public static class OfferPopupKit
 {
-    /// <summary>The popup's object on a canvas of its own, hidden, with a see-through dark cover over the game.</summary>
-    public static GameObject DimmedRoot(Scene scene, string canvasName, string name, int sortOrder)
-    {
-        var canvas = UiKit.Canvas(scene, canvasName, sortOrder);
-        var go = scene.CreateObject(name, canvas.Transform);
-        var dim = go.AddComponent<Image>();
-        dim.Fill();
-        dim.Color = Color.FromHex("#0E1426B3");
-        go.SetActive(false);
-        return go;
-    }
-
     /// <summary>The rewarded accept: green on any card colour, shown at every level (an offer opens only when earned).</summary>
     public static RewardedButton GrabButton(Transform card, string text, Action onClick)
     {

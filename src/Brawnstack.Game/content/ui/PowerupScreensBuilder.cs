@@ -107,8 +107,8 @@ public static class PowerupScreensBuilder
     /// </summary>
     private static PowerupOffer OfferPopup(Scene scene)
     {
-        var go = OfferPopupKit.DimmedRoot(scene, "Powerup Offer Canvas", "Powerup Offer", 30);
-        var offer = go.AddComponent<PowerupOffer>();
+        var offer = UiKit.Popup<PowerupOffer>(scene, "Powerup Offer", 30);
+        var go = offer.GameObject;
 
         var card = UiKit.Panel(go.Transform, "Background", Palette.Blue, 60).At(new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, OfferSize);
         card.Glow.Size = 56;

@@ -19,8 +19,8 @@ public static class SkipOfferScreenBuilder
     public static ObjectSkipOffer Build(Scene scene)
     {
         // Over the game's panels with the other offer popup; the two never show at once (each waits for no popup).
-        var go = OfferPopupKit.DimmedRoot(scene, "Skip Offer Canvas", "Object Skip Offer", 30);
-        var offer = go.AddComponent<ObjectSkipOffer>();
+        var offer = UiKit.Popup<ObjectSkipOffer>(scene, "Object Skip Offer", 30);
+        var go = offer.GameObject;
 
         var card = UiKit.Panel(go.Transform, "Background", Palette.PanelSolid, 60).At(new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, CardSize);
         card.OutlineColor = Palette.Gold;
