@@ -28,6 +28,7 @@ public sealed class Shop : Page
     public Image Background = null!;
     public Transform ShopContainer = null!;
     public ShopItemDescriptionBoxUI DescriptionBox = null!;
+    public Button? CloseButton;
 
     /// <summary>The tab of each group, lit while its page shows (optional).</summary>
     public List<(string GroupName, Button Tab)> Tabs = new();

@@ -155,7 +155,7 @@ public static class InterfaceBuilder
         manager.PaintButton = paint;
 
         // The shop opens from the start: there is always a weight to look at.
-        EntryButton(column.Transform, "Shop Button", "Shop", Palette.Gold, Palette.GoldDark, () => manager.Shop?.OpenCloseShop(), 60);
+        manager.ShopButton = EntryButton(column.Transform, "Shop Button", "Shop", Palette.Gold, Palette.GoldDark, () => manager.Shop?.OpenCloseShop(), 60);
         manager.IngameButtons.Add(battle);
         manager.IngameButtons.Add(paint);
     }

@@ -80,6 +80,7 @@ public static class ShopPageBuilder
         close.ShadowColor = Palette.MuscleDark;
         close.ShadowOffset = new Vector2(0, 9);
         close.OnClick.Add(shop.OpenCloseShop);
+        shop.CloseButton = close;
         UiKit.Icon(close.Transform, "Close Icon", IconTextures.Close, 68).At(new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(68));
     }
 
