@@ -51,9 +51,9 @@ public static class GameScene
         game.SkyboxGradients = new List<Gradient> { SkyGradients.Day, SkyGradients.Space };
         game.itemGroups = new List<GameManager.ItemGroup>
         {
-            new() { ItemGroupName = "Weight", items = LiftObjectCatalog.Create() },
-            new() { ItemGroupName = "Brush", items = PaintItemCatalog.CreateBrushes() },
-            new() { ItemGroupName = "Color", items = PaintItemCatalog.CreateColors() },
+            new() { ItemGroupName = "Weight", items = LiftObjectCatalog.Create(), GroupColor = Color.FromHex("#1F2A44") },
+            new() { ItemGroupName = "Brush", items = PaintItemCatalog.CreateBrushes(), GroupColor = Color.FromHex("#3A2450") },
+            new() { ItemGroupName = "Color", items = PaintItemCatalog.CreateColors(), GroupColor = Color.FromHex("#1E4046") },
         };
         game.ObjectSkipOffers = SkipOfferSchedule.Create();
 
@@ -74,6 +74,7 @@ public static class GameScene
         PowerupScreensBuilder.Build(scene, ui);
         ui.objectSkipOffer = SkipOfferScreenBuilder.Build(scene);
         OfflineEarningsBuilder.Build(scene, ui);
+        ShopPageBuilder.Build(scene, ui);
         VersusScreensBuilder.Build(scene, game, ui);
         var studio = PaintStudio.Build(scene);
         paint.PaintScene = studio.Root;

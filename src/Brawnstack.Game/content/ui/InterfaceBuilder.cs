@@ -136,7 +136,7 @@ public static class InterfaceBuilder
     /// </summary>
     private static void EntryButtons(Transform canvas, UIManager manager)
     {
-        var column = UiKit.Box(canvas, "Entry Buttons", Vector2.Zero, Vector2.Zero, new Vector2(36, 330), new Vector2(EntryButtonSize, 2 * EntryButtonSize + 40));
+        var column = UiKit.Box(canvas, "Entry Buttons", Vector2.Zero, Vector2.Zero, new Vector2(36, 330), new Vector2(EntryButtonSize, 3 * EntryButtonSize + 2 * 40));
         column.Stack(StackDirection.Vertical, 40);
         manager.MainPanels.Add(column.GameObject);
 
@@ -153,6 +153,9 @@ public static class InterfaceBuilder
 
         var paint = EntryButton(column.Transform, "Paint Button", "Paint", Palette.Pink, Palette.PinkDark, manager.SwitchToPaint, 54);
         manager.PaintButton = paint;
+
+        // The shop opens from the start: there is always a weight to look at.
+        manager.ShopButton = EntryButton(column.Transform, "Shop Button", "Shop", Palette.Gold, Palette.GoldDark, () => manager.Shop?.OpenCloseShop(), 60);
         manager.IngameButtons.Add(battle);
         manager.IngameButtons.Add(paint);
     }

@@ -43,8 +43,21 @@ public static class ItemPanelBuilder
         ui.itemMuscleGain.Position = new Vector2(36, 246);
         ui.itemMuscleGain.Align = TextAlign.Left;
 
-        var buy = UiKit.Button(card.Transform, name + " Buy", "", Palette.Green, Palette.GreenDark, () => ui.Buy(false), 56)
-            .At(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -18), new Vector2(290, 100));
+        var buyButton = PriceButton(card.Transform, name + " Buy", new Vector2(290, 100), () => ui.Buy(false));
+        buyButton.button.At(new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -18), new Vector2(290, 100));
+        ui.BuyButton = buyButton;
+
+        var rewarded = RewardedButtonBuilder.Build(card.Transform, name + " Ad Unlock", "Free", () => ui.Buy(true));
+        // At the right end of the gain row, clear of the picture, the title and the price.
+        rewarded.button.At(new Vector2(1, 0), new Vector2(1, 0), new Vector2(-12, 249), new Vector2(AdUnlockWidth, 58));
+        ui.AdUnlockButton = rewarded;
+        return ui;
+    }
+
+    /// <summary>A green button with a coin and the price, pressed to buy; a press it cannot take shakes it.</summary>
+    public static BuyButton PriceButton(Transform parent, string name, Vector2 size, Action onBuy)
+    {
+        var buy = UiKit.Button(parent, name, "", Palette.Green, Palette.GreenDark, onBuy, 56).Sized(size);
         buy.CornerRadius = 30;
         var buyButton = buy.GameObject.AddComponent<BuyButton>();
         buyButton.button = buy;
@@ -55,14 +68,8 @@ public static class ItemPanelBuilder
         buy.OnClick.Clear();
         buy.OnClick.Add(buyButton.Click);
         buy.OnRefused.Add(buyButton.Refuse);
-        buyButton.OnClick.Add(() => ui.Buy(false));
-        ui.BuyButton = buyButton;
-
-        var rewarded = RewardedButtonBuilder.Build(card.Transform, name + " Ad Unlock", "Free", () => ui.Buy(true));
-        // At the right end of the gain row, clear of the picture, the title and the price.
-        rewarded.button.At(new Vector2(1, 0), new Vector2(1, 0), new Vector2(-12, 249), new Vector2(AdUnlockWidth, 58));
-        ui.AdUnlockButton = rewarded;
-        return ui;
+        buyButton.OnClick.Add(onBuy);
+        return buyButton;
     }
 
     private static Image Card(Transform row, string name, Engine.Rendering.Color color)
