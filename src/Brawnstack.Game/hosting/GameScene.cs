@@ -74,6 +74,7 @@ public static class GameScene
         PowerupScreensBuilder.Build(scene, ui);
         ui.objectSkipOffer = SkipOfferScreenBuilder.Build(scene);
         OfflineEarningsBuilder.Build(scene, ui);
+        UpgradesPageBuilder.Build(scene);
         VersusScreensBuilder.Build(scene, game, ui);
         var studio = PaintStudio.Build(scene);
         paint.PaintScene = studio.Root;
