@@ -6,7 +6,8 @@ using Brawnstack.Engine.UI;
 namespace Brawnstack.Content.UI;
 
 /// <summary>
-/// The upgrade page on a canvas of its own over the game's panels: the screen dimmed, and a card with a title, a close
+/// The upgrade page on a canvas of its own over the game's panels and what floats over the scene (height markers,
+/// lift pops), under the offer popups: the screen dimmed, and a card with a title, a close
 /// button and one row per upgrade. A row reads left to right: the picture, the name over the value now and the next
 /// one, then the price button over the rewarded one (or the max mark at the last level).
 /// </summary>
@@ -27,7 +28,7 @@ public static class UpgradesPageBuilder
 
     public static UpgradesPage Build(Scene scene)
     {
-        var canvas = UiKit.Canvas(scene, "Upgrades Canvas", 21);
+        var canvas = UiKit.Canvas(scene, "Upgrades Canvas", 26);
         var root = scene.CreateObject("Upgrades Page", canvas.Transform);
         // The dimmed screen takes the pointer, so nothing under the page is pressed through it.
         var dim = root.AddComponent<Image>();
@@ -79,12 +80,13 @@ public static class UpgradesPageBuilder
         row.UpgradeNameText = UiKit.Label(t, "Name", name, 58).At(topLeft, topLeft, new Vector2(226, 34), new Vector2(380, 76));
         row.UpgradeNameText.Align = TextAlign.Left;
 
-        // The value now, and where it moves at the last level: into the middle of the row, in the buttons' stead.
+        // The value now, and where it moves at the last level: up into the middle of the row's height, under the name,
+        // where it reads alone once the next value is gone.
         row.CurrentValueHolder = UiKit.Group(t, "Current Value Holder").At(topLeft, topLeft, new Vector2(226, 140), new Vector2(180, 100));
         row.UgradeValue = UiKit.Label(row.CurrentValueHolder.Transform, "Value", "", 64, Palette.Gold);
         row.UgradeValue.Fill();
         row.UgradeValue.Align = TextAlign.Left;
-        row.CurrentValueMaxHolder = UiKit.Group(t, "Current Value Max Holder").At(topLeft, topLeft, new Vector2(420, 140), new Vector2(180, 100));
+        row.CurrentValueMaxHolder = UiKit.Group(t, "Current Value Max Holder").At(topLeft, topLeft, new Vector2(226, 124), new Vector2(180, 100));
 
         var next = UiKit.Group(t, "Next Value Holder").At(topLeft, topLeft, new Vector2(400, 140), new Vector2(220, 100));
         row.NextValueHolder = next.GameObject;
