@@ -162,6 +162,9 @@ public sealed class UpgradePageTests
         Tap(host, open.GameObject.GetComponent<Brawnstack.Engine.UI.Button>()!);
         Assert.Equal(new[] { page.GameObject }, ui.OpenedPages);
         Assert.Single(host.Analytics.Calls, c => c.Type == "Upgrades_Page_Opened");
+        // The page covers what floats over the scene: the height markers were drawn on top of it.
+        var draw = host.World.Ui.CollectDrawList().Select(d => d.Element).ToList();
+        Assert.True(draw.IndexOf(ui.MaxScoreLine) < draw.IndexOf(page.GameObject.GetComponent<Brawnstack.Engine.UI.Image>()!));
 
         other.Open();
         Assert.Equal((false, true), (page.IsOpen, other.IsOpen));
