@@ -75,6 +75,7 @@ public static class GameScene
         ui.objectSkipOffer = SkipOfferScreenBuilder.Build(scene);
         OfflineEarningsBuilder.Build(scene, ui);
         ShopPageBuilder.Build(scene, ui);
+        UpgradesPageBuilder.Build(scene);
         VersusScreensBuilder.Build(scene, game, ui);
         var studio = PaintStudio.Build(scene);
         paint.PaintScene = studio.Root;

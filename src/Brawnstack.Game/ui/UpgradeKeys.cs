@@ -6,8 +6,8 @@ using PelimondSDK;
 namespace Brawnstack;
 
 /// <summary>
-/// Keyboard purchase of upgrade levels until the upgrade page exists: F2 Lift Speed, F3 Earning, F4 Offline Income.
-/// A level costs its price, as it will on the page. A key has no button to look at, so every press answers with a
+/// Desktop shortcuts for the upgrade page: F2 Lift Speed, F3 Earning, F4 Offline Income, from the main screen.
+/// A level costs its price, as on the page. A key has no button to look at, so every press answers with a
 /// toast: the level bought, the price still needed, or that the upgrade is at its last level.
 /// </summary>
 public sealed class UpgradeKeys : Component

@@ -4,8 +4,9 @@ namespace Brawnstack.Tests.Desktop;
 [Collection(DesktopWindowCollection.Name)]
 public sealed class DepthOfFieldWindowTest : IDisposable
 {
-    // In the default 540 x 960 window: the wall and the rack's upright left of the lifter, and the lifter's chest.
-    private static readonly (int X, int Y, int W, int H) Gym = (20, 230, 120, 100);
+    // In the default 540 x 960 window: the wall and the rack's upright right of the lifter (the left has the mode
+    // buttons), and the lifter's chest.
+    private static readonly (int X, int Y, int W, int H) Gym = (400, 230, 120, 100);
     private static readonly (int X, int Y, int W, int H) Chest = (235, 280, 70, 80);
 
     private readonly PlayerFolder _folder = new("dof", "Focus");

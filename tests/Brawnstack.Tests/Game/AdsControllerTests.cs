@@ -140,6 +140,8 @@ public sealed class AdsControllerTests
         host.ReachLevel(3);
         Play.AddWeight("Ad Bell", 10, 1, ads: 1);
         Play.AddWeight("Ad Ball", 10, 1, ads: 1);
+        // The upgrade page open, so its rows' rewarded buttons are on screen with the others.
+        UpgradesPage.instance!.Open();
         host.Run(0.1f);
         // The buttons shown by level (the offer popup's own waits hidden with its popup).
         var buttons = host.FindAll<RewardedButton>().Where(b => b.EffectedByMinLevel).ToList();

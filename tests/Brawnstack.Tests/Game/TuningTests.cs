@@ -1,7 +1,9 @@
 using Brawnstack.Content;
-using Upgrade = Brawnstack.CharacterController.Upgrade;
 
 namespace Brawnstack.Tests.Game;
+
+// Inside the namespace, so it wins over the upgrade page's row component of the same name.
+using Upgrade = Brawnstack.CharacterController.Upgrade;
 
 public sealed class TuningTests
 {

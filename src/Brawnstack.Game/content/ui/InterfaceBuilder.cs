@@ -136,7 +136,7 @@ public static class InterfaceBuilder
     /// </summary>
     private static void EntryButtons(Transform canvas, UIManager manager)
     {
-        var column = UiKit.Box(canvas, "Entry Buttons", Vector2.Zero, Vector2.Zero, new Vector2(36, 330), new Vector2(EntryButtonSize, 3 * EntryButtonSize + 2 * 40));
+        var column = UiKit.Box(canvas, "Entry Buttons", Vector2.Zero, Vector2.Zero, new Vector2(36, 330), new Vector2(EntryButtonSize, 4 * EntryButtonSize + 3 * 40));
         column.Stack(StackDirection.Vertical, 40);
         manager.MainPanels.Add(column.GameObject);
 
@@ -158,6 +158,16 @@ public static class InterfaceBuilder
         manager.ShopButton = EntryButton(column.Transform, "Shop Button", "Shop", Palette.Gold, Palette.GoldDark, () => manager.Shop?.OpenCloseShop(), 60);
         manager.IngameButtons.Add(battle);
         manager.IngameButtons.Add(paint);
+
+        var upgrades = EntryButton(column.Transform, "Upgrades Button", "Upgrades", Palette.Gold, Palette.GoldDark,
+            () => UpgradesPage.instance?.OpenCloseUpgradesPage(), 40);
+        var badge = UiKit.Badge(upgrades.Transform, "Upgrades Badge", "", Palette.Muscle, Palette.MuscleDark, 70)
+            .At(new Vector2(1, 0), new Vector2(0.5f), new Vector2(-14, 14), new Vector2(70));
+        badge.RaycastTarget = false;
+        var count = upgrades.GameObject.AddComponent<UpgradesOpenButton>();
+        count.Notifier = badge.GameObject;
+        count.NotifierText = badge.Transform.GetChild(0).GameObject.GetComponent<TextLabel>()!;
+        manager.IngameButtons.Add(upgrades);
     }
 
     private const float EntryButtonSize = 190f;
