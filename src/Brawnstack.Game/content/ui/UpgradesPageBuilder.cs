@@ -112,21 +112,10 @@ public static class UpgradesPageBuilder
     /// <summary>The price button: a coin and the price; a press it cannot pay is refused with a shake.</summary>
     private static BuyButton Buy(Transform row, string name, Upgrade upgrade)
     {
-        var buy = UiKit.Button(row, name + " Buy", "", Palette.Green, Palette.GreenDark, () => { }, 56)
-            .At(new Vector2(1, 0), new Vector2(1, 0), new Vector2(ButtonsRight, 24), ButtonSize);
-        buy.CornerRadius = 32;
-        var buyButton = buy.GameObject.AddComponent<BuyButton>();
-        buyButton.button = buy;
-        buyButton.CostText = buy.GameObject.Transform.GetChild(0).GameObject.GetComponent<TextLabel>()!;
-        buyButton.CostText.Position = new Vector2(30, 0);
-        UiKit.Icon(buy.Transform, name + " Coin", IconTextures.Coin, 64)
-            .At(new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(18, 0), new Vector2(64, 64));
-        buy.OnClick.Clear();
-        buy.OnClick.Add(buyButton.Click);
+        var buyButton = ItemPanelBuilder.PriceButton(row, name + " Buy", ButtonSize, () => upgrade.UpgradeNow(false));
+        buyButton.button.At(new Vector2(1, 0), new Vector2(1, 0), new Vector2(ButtonsRight, 24), ButtonSize);
         // A press the money cannot pay still counts as an attempt: it buys nothing and is reported as one.
-        buy.OnRefused.Add(buyButton.Refuse);
-        buy.OnRefused.Add(() => upgrade.UpgradeNow(false));
-        buyButton.OnClick.Add(() => upgrade.UpgradeNow(false));
+        buyButton.button.OnRefused.Add(() => upgrade.UpgradeNow(false));
         return buyButton;
     }
 }
