@@ -51,7 +51,7 @@ public sealed class VersusWindowTest : IDisposable
     }
 
     /// <summary>Where the buttons and a free spot of the battle are in the 540 x 960 window.</summary>
-    private sealed record Spots(Vector2 Battle, Vector2 Fight, Vector2 Tap, Vector2 Collect, Vector2 Rematch, Vector2 Back);
+    private sealed record Spots(Vector2 Battle, Vector2 Fight, Vector2 Tap, Vector2 DoubleMuscle, Vector2 Collect, Vector2 Rematch, Vector2 Back);
 
     private static Spots Layout()
     {
@@ -66,13 +66,15 @@ public sealed class VersusWindowTest : IDisposable
         host.Fight();
         var tap = new Vector2(270, 430);
         Assert.False(host.World.IsPointerOverInterface(tap), "The battle's tap spot is under the interface.");
+        host.World.Ui.UpdateLayout();
+        var doubleMuscle = Centre(PowerupManager.instance.PowerupButtons.First(b => b.ConnectedPowerup.powerupName == "Double Muscle").button);
         host.EndWith(3, 2);
         host.World.Ui.UpdateLayout();
         var collect = Centre(match.winReturnHomeButton);
         match.CloseVersusMatch();
         host.PlayTo(2, 3);
         host.World.Ui.UpdateLayout();
-        return new Spots(battle, fight, tap, collect, Centre(match.RematchPowerup.button), Centre(match.loseReturnHomeButton));
+        return new Spots(battle, fight, tap, doubleMuscle, collect, Centre(match.RematchPowerup.button), Centre(match.loseReturnHomeButton));
     }
 
 
@@ -86,6 +88,11 @@ public sealed class VersusWindowTest : IDisposable
         Assert.True(window != 0, "The game's window was not found.");
 
         FightFromTheBattleButton(game, x, window, spots);
+        // The first tap starts the battle; the Double Muscle powerup (an instant ad) makes the win certain: a lift of
+        // the same weight as the easy opponent's pays twice.
+        Click(x, window, spots.Tap);
+        Thread.Sleep(200);
+        Click(x, window, spots.DoubleMuscle);
         TapUntilTheEnd(game, x, window, spots, everyMs: 110);
         var record = DesktopProcess.ReadStoredText(_dataDirectory, PrefKeys.VersusMatchStats)!;
         Assert.Contains("\"winByPlayer\":true", record);
