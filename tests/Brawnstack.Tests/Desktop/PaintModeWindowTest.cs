@@ -26,13 +26,10 @@ public sealed class PaintModeWindowTest : IDisposable
         ["OfferSpawnCycleDelay"] = "-1",
     };
 
-    private readonly string _dataDirectory = Path.Combine(Path.GetTempPath(), "brawnstack-paint-" + Guid.NewGuid().ToString("N"));
+    private readonly string _dataDirectory = NewDataFolder("paint", Remote);
 
     public PaintModeWindowTest()
     {
-        Directory.CreateDirectory(_dataDirectory);
-        File.WriteAllText(Path.Combine(_dataDirectory, "remote-config.json"),
-            "{" + string.Join(",", Remote.Select(kv => $"\"{kv.Key}\": {kv.Value}")) + "}");
         using var store = new SqlitePreferenceStore(_dataDirectory, new DebugLog());
         store.SetString("PlayerInfo", Play.Bob);
     }

@@ -32,6 +32,18 @@ internal static class PlaySteps
         return false;
     }
 
+    /// <summary>
+    /// A new data folder under the temporary folder whose remote configuration holds <paramref name="remote"/> (the
+    /// values written as they stand: numbers stay numbers), the same values a test lays the screens out with headless.
+    /// </summary>
+    public static string NewDataFolder(string purpose, IReadOnlyDictionary<string, string> remote)
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"brawnstack-{purpose}-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(path);
+        File.WriteAllText(Path.Combine(path, "remote-config.json"), "{" + string.Join(",", remote.Select(kv => $"\"{kv.Key}\": {kv.Value}")) + "}");
+        return path;
+    }
+
     /// <summary>Removes a test's data folder, whatever is left in it.</summary>
     public static void DeleteFolder(string path)
     {

@@ -31,13 +31,10 @@ public sealed class VersusWindowTest : IDisposable
         ["OfferSpawnCycleDelay"] = "-1",
     };
 
-    private readonly string _dataDirectory = Path.Combine(Path.GetTempPath(), "brawnstack-versus-" + Guid.NewGuid().ToString("N"));
+    private readonly string _dataDirectory = NewDataFolder("versus", Remote);
 
     public VersusWindowTest()
     {
-        Directory.CreateDirectory(_dataDirectory);
-        File.WriteAllText(Path.Combine(_dataDirectory, "remote-config.json"),
-            "{" + string.Join(",", Remote.Select(kv => $"\"{kv.Key}\": {kv.Value}")) + "}");
         using var store = new SqlitePreferenceStore(_dataDirectory, new DebugLog());
         Prepare(store);
     }
