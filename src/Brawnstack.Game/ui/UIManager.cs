@@ -151,6 +151,8 @@ public sealed partial class UIManager : Component
             var nowAt = camera.WorldToScreen(basePoint + new Vector3(0, head, 0));
             UiPlacement.PlaceAtScreenPoint(CurrentScoreLine, new Vector2(nowAt.X, nowAt.Y));
             CurrentScoreLine.Position += clearance;
+            FitBesidePowerupColumn(MaxScoreLine);
+            FitBesidePowerupColumn(CurrentScoreLine);
         }
 
         // The labels show one decimal: rebuild them only when that decimal changes.
@@ -209,6 +211,30 @@ public sealed partial class UIManager : Component
     }
 
     /// <summary>Canvas units between the character's axis and the height markers' lines.</summary>
+    /// <summary>
+    /// The height markers draw over the main panels; a marker level with the powerup column is shortened so it ends
+    /// short of the buttons instead of running under them (a narrow window puts them close to the lifter).
+    /// </summary>
+    private void FitBesidePowerupColumn(UIElement line)
+    {
+        const float gap = 12f, shortest = 120f;
+        if (_markerLength <= 0) _markerLength = line.Size.X;
+        var length = _markerLength;
+        if (PowerupButtonHolder is { GameObject.ActiveInHierarchy: true } column)
+        {
+            var (lineMin, lineSize) = line.ScreenRect;
+            var (columnMin, columnSize) = column.ScreenRect;
+            var levelWithColumn = lineMin.Y + lineSize.Y >= columnMin.Y && lineMin.Y <= columnMin.Y + columnSize.Y;
+            var f = line.Canvas?.ScaleFactor ?? 1f;
+            if (levelWithColumn && f > 0)
+                length = Math.Clamp((columnMin.X - lineMin.X) / f - gap, shortest, length);
+        }
+        if (line.Size.X != length) line.Size = new Vector2(length, line.Size.Y);
+    }
+
+    /// <summary>The markers' built length, taken from the first one placed.</summary>
+    private float _markerLength;
+
     private static float NameClearance(CharacterController controller)
     {
         const float gap = 16f;

@@ -15,7 +15,7 @@ public sealed class MainScreenLayoutTests
 
     [Theory]
     [MemberData(nameof(Screens))]
-    public void Height_markers_keep_apart_from_each_other_and_from_the_name_while_the_body_grows_and_shrinks(int width, int height)
+    public void Height_markers_keep_apart_from_each_other_the_name_and_the_powerup_column_while_the_body_grows_and_shrinks(int width, int height)
     {
         using var host = Play.Returning(screen: new Vector2(width, height));
         var ui = UIManager.instance;
@@ -33,6 +33,10 @@ public sealed class MainScreenLayoutTests
                 labels.Add(("current icon", Icon(ui.CurrentScoreLine)));
                 if (Overlap(max, ui.CurrentScoreText.ScreenRect)) faults.Add($"{phase}: the two height labels overlap");
             }
+            var column = ui.PowerupButtonHolder!;
+            foreach (var line in new[] { ui.MaxScoreLine, ui.CurrentScoreLine })
+                if (line.GameObject.ActiveInHierarchy && column.GameObject.ActiveInHierarchy && Overlap(line.ScreenRect, column.ScreenRect))
+                    faults.Add($"{phase}: a marker line runs under the powerup buttons");
             if (!name.GameObject.ActiveInHierarchy) return;
             foreach (var (what, rect) in labels)
                 if (Overlap(rect, name.ScreenRect)) faults.Add($"{phase}: the {what} marker crosses the name");
