@@ -39,7 +39,7 @@ public static class GameSounds
     /// <summary>How loud each plays (0 to 1, under the master volume) and how far its pitch may wander either way.</summary>
     public static (float Volume, float PitchSpread) Level(GameSound sound) => sound switch
     {
-        GameSound.Lift => (0.45f, 0.07f),
+        GameSound.Lift => (0.35f, 0.07f),
         GameSound.Click => (0.5f, 0.04f),
         GameSound.Sell or GameSound.Buy => (0.6f, 0.03f),
         _ => (0.7f, 0f),

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Brawnstack.Engine;
 using Brawnstack.Engine.Devices;
 using Brawnstack.Engine.Input;
@@ -157,5 +158,34 @@ public sealed class SettingsTests
         VersusPlay.Match.CloseVersusMatch();
         host.Run(0.5f);
         Assert.True(gear.GameObject.ActiveInHierarchy);
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 800)]
+    [InlineData(1080, 1920)]
+    public void The_gear_sits_on_screen_clear_of_the_counters_the_mode_buttons_and_the_powerup_column(int width, int height)
+    {
+        using var host = Play.Returning(screen: new Vector2(width, height), remote: Play.NoPowerupOffers());
+        host.ReachLevel(4);
+        host.World.Ui.UpdateLayout();
+        var ui = UIManager.instance;
+        var gear = host.Gear().ScreenRect;
+        Assert.True(gear.Min.X >= 0 && gear.Min.Y >= 0 && gear.Min.X + gear.Size.X <= width && gear.Min.Y + gear.Size.Y <= height, $"the gear {gear} is off the screen");
+        var others = new List<(string, UIElement)>
+        {
+            ("money counter", ui.MoneyText.Transform.Parent!.GameObject.GetComponent<Image>()!),
+            ("muscle counter", ui.MuscleText.Transform.Parent!.GameObject.GetComponent<Image>()!),
+            ("mode buttons", ui.BattleButton.Transform.Parent!.GameObject.GetComponent<Image>()!),
+            ("powerup column", ui.PowerupButtonHolder!),
+            ("running powerups", ui.ActivePowerupHolder!),
+        };
+        foreach (var (what, element) in others)
+        {
+            var rect = element.ScreenRect;
+            var apart = gear.Min.X + gear.Size.X <= rect.Min.X || rect.Min.X + rect.Size.X <= gear.Min.X
+                || gear.Min.Y + gear.Size.Y <= rect.Min.Y || rect.Min.Y + rect.Size.Y <= gear.Min.Y;
+            Assert.True(apart, $"the gear {gear} covers the {what} {rect}");
+        }
     }
 }
