@@ -85,6 +85,7 @@ public static class DesktopApp
         using var host = new DesktopHost(options, log);
         host.OpenWindow();
         using var desktopNotices = new FreedesktopNotifier(log);
+        using var audio = new DesktopAudio(log);
 
         // The scene is built after the window opens, so its creation hooks see the real screen size and density.
         using var session = GameSession.Start(new SessionOptions
@@ -103,6 +104,7 @@ public static class DesktopApp
             ShareSheet = new PicturesFolderShareSheet(PicturesFolder.Find, () => DateTime.Now, log),
             // Pending notifications are kept in the data folder, since nothing of the game runs while it is closed.
             Notifications = new DesktopNotificationScheduler(options.DataDirectory, "Brawnstack", desktopNotices, log),
+            Audio = audio,
         });
         var demo = options.EffectsDemoParticles > 0
             ? EffectsDemo.Install(session.World, options.EffectsDemoParticles, alternate: options.Benchmark)

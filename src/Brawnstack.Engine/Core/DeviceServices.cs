@@ -18,4 +18,7 @@ public sealed class DeviceServices
 
     /// <summary>Local notifications; the default keeps them in memory and records what it delivers.</summary>
     public INotificationScheduler Notifications { get; init; } = new RecordingNotificationScheduler();
+
+    /// <summary>The speakers; the default records what would be heard.</summary>
+    public IAudio Audio { get; init; } = new RecordingAudio();
 }

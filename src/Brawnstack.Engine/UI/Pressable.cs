@@ -14,11 +14,17 @@ public abstract class Pressable : Image
     /// <summary>Tint multiplied in while not interactable.</summary>
     public float DisabledDim { get; set; } = 0.55f;
 
-    internal void Click()
+    /// <returns>True when the press clicked it (shown and interactable); false when it was refused or ignored.</returns>
+    internal bool Click()
     {
-        if (!IsActiveAndEnabled) return;
-        if (Interactable) OnPressed();
-        else OnRefusedPress();
+        if (!IsActiveAndEnabled) return false;
+        if (!Interactable)
+        {
+            OnRefusedPress();
+            return false;
+        }
+        OnPressed();
+        return true;
     }
 
     protected abstract void OnPressed();

@@ -27,6 +27,12 @@ public sealed partial class UISystem
     public bool IsDragHeld => _dragsHeld > 0;
 
     /// <summary>
+    /// Every press that clicked a button or a switch, after its own handlers ran: the one place the game hears all of
+    /// them (a click sound), so no button has to say so itself. A refused press (not interactable) is not one.
+    /// </summary>
+    public event Action<Pressable>? Clicked;
+
+    /// <summary>
     /// Screen pixels a finger may wander before its press becomes a drag (a scroll view takes it and the button it
     /// began on is not clicked): a few pixels, more on a denser screen, so a tap with a shaky hand still clicks.
     /// </summary>
@@ -129,7 +135,9 @@ public sealed partial class UISystem
         if (capture.Pressed is not { } pressed) return;
         pressed.IsPressed = false;
         if (touch.Phase == TouchPhase.Ended && capture.PressedClip.Contains(touch.Position) && pressed.ContainsScreenPoint(touch.Position))
-            pressed.Click();
+        {
+            if (pressed.Click()) Clicked?.Invoke(pressed);
+        }
     }
 
     /// <summary>The nearest drag control at or above <paramref name="hit"/>: a press on a slider's handle is the slider's.</summary>

@@ -1,3 +1,4 @@
+using Brawnstack.Content.Audio;
 using System.Numerics;
 using Brawnstack.Engine;
 using Brawnstack.Engine.Animation;
@@ -185,6 +186,7 @@ public sealed partial class CharacterController : Component
     public void Bicep()
     {
         World.Devices.Haptics.Play(HapticPreset.SoftImpact);
+        if (isPlayer) SoundEffects.Play(GameSound.Lift);
         OnBicep();
         var gain = MusclePerLift();
         // Never wrap past the largest muscle an int can hold.

@@ -1,3 +1,4 @@
+using Brawnstack.Content.Audio;
 using Brawnstack.Engine;
 using Brawnstack.Engine.Json;
 using Brawnstack.Engine.Rendering;
@@ -36,6 +37,7 @@ public sealed partial class GameManager
                 Pelimond.Event("UnlockItem", level, Params.New().Set("item", item.Id));
                 if (item.ConnectedGroup?.ItemGroupName == "Weight")
                 {
+                    if (game?.CharacterLoaded == true) SoundEffects.Play(GameSound.Unlock);
                     Pelimond.LevelStarted(level);
                     Pelimond.LevelCompleted(level - 1);
                 }

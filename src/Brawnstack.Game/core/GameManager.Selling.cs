@@ -1,3 +1,4 @@
+using Brawnstack.Content.Audio;
 using System.Numerics;
 using Brawnstack.Engine.Devices;
 using Brawnstack.Engine.Tweens;
@@ -17,6 +18,7 @@ public sealed partial class GameManager
         TotalCurrency += m;
         FlyMoneyIcons(controller, Math.Clamp(m, 0, 10));
         controller.Muscle = 0;
+        if (m > 0) SoundEffects.Play(GameSound.Sell);
         SellButtonAction();
     }
 

@@ -1,3 +1,4 @@
+using Brawnstack.Content.Audio;
 using PelimondSDK;
 using Result = Brawnstack.SDKManager.RewardedResult.Result;
 
@@ -14,6 +15,7 @@ public partial class Unlockable
             var price = GetCost();
             if (game.TotalCurrency < price) return;
             game.TotalCurrency -= price;
+            SoundEffects.Play(GameSound.Buy);
             ConnectedGroup!.SellectItem(this);
             Pelimond.Event("ItemBought_" + from, game.UnlockedItemToLevel);
             return;
@@ -36,6 +38,7 @@ public partial class Unlockable
             if (game.TotalCurrency < price) return;
             Pelimond.Transaction("Money", game.UnlockedItemToLevel, price, (long)(game.TotalCurrency - price), from);
             game.TotalCurrency -= price;
+            SoundEffects.Play(GameSound.Buy);
             ConnectedGroup!.SellectItem(this);
             Pelimond.Event("ItemBought_" + from, game.UnlockedItemToLevel);
             return;

@@ -71,6 +71,8 @@ public static class GameScene
         // The ads controller outlives a reload; its screens are rebuilt with the scene and bound to it again.
         ads.AdBreakButtons.Clear();
         var ui = InterfaceBuilder.Build(scene, ads);
+        scene.CreateObject("Sound Effects").AddComponent<SoundEffects>();
+        SettingsMenuBuilder.Build(scene, ui);
         PowerupScreensBuilder.Build(scene, ui);
         ui.objectSkipOffer = SkipOfferScreenBuilder.Build(scene);
         OfflineEarningsBuilder.Build(scene, ui);

@@ -37,6 +37,7 @@ public sealed class GameSession : IDisposable
             Thumbnails = options.Thumbnails ?? new FlatThumbnailRenderer(),
             ShareSheet = options.ShareSheet ?? new RecordingShareSheet(),
             Notifications = options.Notifications ?? new RecordingNotificationScheduler(options.Log),
+            Audio = options.Audio ?? new RecordingAudio(),
         };
         var world = new World(new WorldOptions
         {

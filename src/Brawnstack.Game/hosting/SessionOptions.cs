@@ -29,6 +29,9 @@ public sealed class SessionOptions
     /// <summary>The host's notification scheduler (null: one that records, in memory); used when <see cref="Devices"/> is null.</summary>
     public INotificationScheduler? Notifications { get; init; }
 
+    /// <summary>The host's speakers (null: audio that records what would be heard); used when <see cref="Devices"/> is null.</summary>
+    public IAudio? Audio { get; init; }
+
     /// <summary>Write analytics calls to analytics.jsonl in the data folder (the headless host keeps them in memory).</summary>
     public bool WriteAnalyticsFile { get; init; } = true;
 

@@ -1,3 +1,4 @@
+using Brawnstack.Content.Audio;
 using Brawnstack.Engine;
 using Brawnstack.Engine.Json;
 using Brawnstack.Engine.Routines;
@@ -123,6 +124,7 @@ public sealed partial class PowerupManager : Component
         powerup.workingPowerup = copy;
         ShowIndicator(copy);
         ActivePowerups.Add(powerup);
+        SoundEffects.Play(GameSound.PowerupStart);
         return copy;
     }
 

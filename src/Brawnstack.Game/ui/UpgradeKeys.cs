@@ -1,3 +1,4 @@
+using Brawnstack.Content.Audio;
 using Brawnstack.Engine;
 using Brawnstack.Engine.Devices;
 using Brawnstack.Engine.Input;
@@ -47,6 +48,7 @@ public sealed class UpgradeKeys : Component
         var price = upgrade.Cost;
         var from = upgrade.UpgradeLevel;
         game.TotalCurrency -= price;
+        SoundEffects.Play(GameSound.Buy);
         Pelimond.Transaction("Money", game.UnlockedItemToLevel, price, (long)game.TotalCurrency, "Upgrade");
         upgrade.UpgradeLevel++;
         upgrade.OnUpgrade();

@@ -1,3 +1,4 @@
+using Brawnstack.Content.Audio;
 using System.Numerics;
 using Brawnstack.Engine;
 using Brawnstack.Engine.Devices;
@@ -123,6 +124,7 @@ public sealed class Upgrade : Component
             var cost = upgrade.Cost;
             Pelimond.Transaction("Money", game.UnlockedItemToLevel, cost, (long)(game.TotalCurrency - cost), "Upgrade");
             game.TotalCurrency -= cost;
+            SoundEffects.Play(GameSound.Buy);
             ResultCallback(SDKManager.RewardedResult.Result.Success);
         }
         else

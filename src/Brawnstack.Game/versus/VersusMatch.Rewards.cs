@@ -1,3 +1,4 @@
+using Brawnstack.Content.Audio;
 using System.Numerics;
 using Brawnstack.Engine;
 using Brawnstack.Engine.Devices;
@@ -50,6 +51,7 @@ public sealed partial class VersusMatch
             WinMultiplierButton.button.Interactable = true;
             winReturnHomeButton.Interactable = true;
             WinScreen.Show();
+            SoundEffects.Play(GameSound.VersusWin);
             (winner, loser) = (player, enemy);
         }
         else
@@ -58,6 +60,7 @@ public sealed partial class VersusMatch
             Pelimond.Event("VersusFail", Level);
             stat.winByPlayer = false;
             LoseScreen.Show();
+            SoundEffects.Play(GameSound.VersusLoss);
             OfferRematchPowerup();
             (winner, loser) = (enemy, player);
         }

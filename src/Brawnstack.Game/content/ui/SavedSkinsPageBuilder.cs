@@ -60,7 +60,7 @@ public static class SavedSkinsPageBuilder
         var header = UiKit.Group(card, "Header").Sized(new Vector2(Inner, 120));
         header.Stack(StackDirection.Horizontal, 20, default, LayoutAlign.Center);
         UiKit.Label(header.Transform, "Title", "My Skins", 76).Sized(new Vector2(Inner - 140, 120));
-        var close = RoundButton(header.Transform, "Close Button", IconTextures.Close, Palette.Muscle, Palette.MuscleDark, 110, page.OpenClosePage);
+        var close = UiKit.RoundButton(header.Transform, "Close Button", IconTextures.Close, Palette.Muscle, Palette.MuscleDark, 110, page.OpenClosePage);
         close.Sized(new Vector2(110));
     }
 
@@ -70,9 +70,9 @@ public static class SavedSkinsPageBuilder
         var row = footer.Stack(StackDirection.Horizontal, 60, default, LayoutAlign.Center);
         // The arrows come and go with the pages either way; their places stay so the number never jumps.
         row.ReserveHidden = true;
-        page.PreviousPageButton = RoundButton(footer.Transform, "Previous Page", GalleryIcons.Previous, Palette.Green, Palette.GreenDark, 120, page.PreviousPage);
+        page.PreviousPageButton = UiKit.RoundButton(footer.Transform, "Previous Page", GalleryIcons.Previous, Palette.Green, Palette.GreenDark, 120, page.PreviousPage);
         page.PageLabel = UiKit.Label(footer.Transform, "Page Number", "", 60, Palette.TextDim).Sized(new Vector2(220, 110));
-        page.NextPageButton = RoundButton(footer.Transform, "Next Page", GalleryIcons.Next, Palette.Green, Palette.GreenDark, 120, page.NextPage);
+        page.NextPageButton = UiKit.RoundButton(footer.Transform, "Next Page", GalleryIcons.Next, Palette.Green, Palette.GreenDark, 120, page.NextPage);
     }
 
     /// <summary>
@@ -111,25 +111,10 @@ public static class SavedSkinsPageBuilder
         tick.GameObject.SetActive(false);
         item.SellectedIcon = tick.GameObject;
 
-        var remove = RoundButton(slot.Transform, "Remove Button", GalleryIcons.Bin, Palette.Muscle, Palette.MuscleDark, 84, item.RemoveSkin);
+        var remove = UiKit.RoundButton(slot.Transform, "Remove Button", GalleryIcons.Bin, Palette.Muscle, Palette.MuscleDark, 84, item.RemoveSkin);
         remove.At(new Vector2(1, 0), new Vector2(1, 0), new Vector2(-12, 12), new Vector2(84));
         remove.OnRefused.Add(item.RemoveRefused);
         item.RemoveButton = remove;
         return item;
-    }
-
-    private static Button RoundButton(Transform parent, string name, Texture2D icon, Color face, Color edge, float size, Action onClick)
-    {
-        var button = UiKit.Add<Button>(parent, name).Sized(new Vector2(size));
-        button.Round = true;
-        button.Color = face;
-        button.TopColor = Color.Lerp(face, Color.White, 0.25f);
-        button.OutlineColor = edge;
-        button.OutlineWidth = size * 0.06f;
-        button.ShadowColor = edge;
-        button.ShadowOffset = new Vector2(0, size * 0.08f);
-        button.OnClick.Add(onClick);
-        UiKit.Icon(button.Transform, name + " Icon", icon, size * 0.62f).At(new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(size * 0.62f));
-        return button;
     }
 }

@@ -189,6 +189,42 @@ public static class UiKit
         return box.At(anchor, pivot, position, size);
     }
 
+    /// <summary>A round button with a painted picture in its middle (a close cross, a bin, the settings gear).</summary>
+    public static Button RoundButton(Transform parent, string name, Texture2D icon, Color face, Color edge, float size, Action onClick)
+    {
+        var button = Add<Button>(parent, name).Sized(new Vector2(size));
+        button.Round = true;
+        button.Color = face;
+        button.TopColor = Color.Lerp(face, Engine.Rendering.Color.White, 0.25f);
+        button.OutlineColor = edge;
+        button.OutlineWidth = size * 0.06f;
+        button.ShadowColor = edge;
+        button.ShadowOffset = new Vector2(0, size * 0.08f);
+        button.OnClick.Add(onClick);
+        Icon(button.Transform, name + " Icon", icon, size * 0.62f).At(new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(size * 0.62f));
+        return button;
+    }
+
+    /// <summary>
+    /// A solid card in the middle of its parent whose children stack down it under a header: the title, and a round
+    /// red close button at the header's right end running <paramref name="close"/>.
+    /// </summary>
+    public static (Image Card, Button Close) TitledCard(Transform parent, string name, string title, Vector2 size, Padding padding, Action close)
+    {
+        var card = Panel(parent, name, Palette.PanelSolid, 56).At(new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, size);
+        card.ShadowOffset = new Vector2(0, 16);
+        card.OutlineColor = Palette.Outline;
+        card.OutlineWidth = 6;
+        card.Stack(StackDirection.Vertical, 30, padding);
+
+        var inner = size.X - padding.Horizontal;
+        var header = Group(card.Transform, "Header").Sized(new Vector2(inner, 130));
+        header.Stack(StackDirection.Horizontal, 20, default, LayoutAlign.Center);
+        Label(header.Transform, "Title", title, 80).Sized(new Vector2(inner - 150, 130));
+        var button = RoundButton(header.Transform, "Close Button", IconTextures.Close, Palette.Muscle, Palette.MuscleDark, 116, close);
+        return (card, button);
+    }
+
     /// <summary>Gives an element its size only; the layout group of its parent places it.</summary>
     public static T Sized<T>(this T element, Vector2 size) where T : UIElement
     {

@@ -15,7 +15,6 @@ public static class UpgradesPageBuilder
 {
     public static readonly Vector2 CardSize = new(980, 1160);
     public static readonly Vector2 RowSize = new(900, 290);
-    private const float Inner = 900f;
     private static readonly Vector2 ButtonSize = new(270, 110);
     private const float ButtonsRight = -24f;
 
@@ -39,26 +38,7 @@ public static class UpgradesPageBuilder
         // button must reach it before that.
         scene.World.Registry.Claim(page);
 
-        var card = UiKit.Panel(root.Transform, "Upgrades Card", Palette.PanelSolid, 56)
-            .At(new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, CardSize);
-        card.ShadowOffset = new Vector2(0, 16);
-        card.OutlineColor = Palette.Outline;
-        card.OutlineWidth = 6;
-        card.Stack(StackDirection.Vertical, 30, new Padding(40, 30, 40, 40));
-
-        var header = UiKit.Group(card.Transform, "Header").Sized(new Vector2(Inner, 130));
-        header.Stack(StackDirection.Horizontal, 20, default, LayoutAlign.Center);
-        UiKit.Label(header.Transform, "Title", "Upgrades", 80).Sized(new Vector2(Inner - 150, 130));
-        var close = UiKit.Add<Button>(header.Transform, "Close Button").Sized(new Vector2(116));
-        close.Round = true;
-        close.Color = Palette.Muscle;
-        close.TopColor = Color.Lerp(Palette.Muscle, Color.White, 0.25f);
-        close.OutlineColor = Palette.MuscleDark;
-        close.OutlineWidth = 7;
-        close.ShadowColor = Palette.MuscleDark;
-        close.ShadowOffset = new Vector2(0, 9);
-        close.OnClick.Add(page.OpenCloseUpgradesPage);
-        UiKit.Icon(close.Transform, "Close Icon", IconTextures.Close, 70).At(new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(70));
+        var (card, _) = UiKit.TitledCard(root.Transform, "Upgrades Card", "Upgrades", CardSize, new Padding(40, 30, 40, 40), page.OpenCloseUpgradesPage);
 
         foreach (var (name, icon, face, edge) in Rows) Row(card.Transform, name, icon(), face, edge);
 
