@@ -52,7 +52,7 @@ public sealed partial class DebugOptions
     /// <summary>F1: opens the panel, or closes it.</summary>
     public static void TogglePanel() => Current?.Panel.Toggle();
 
-    [DebugAction("Misc", Name = "Restart Game", Description = "Restarts the game from this panel; these options keep their values")]
+    [DebugAction("Misc", Name = "Restart Game", Description = "Reloads the game; these options keep their values")]
     public void RestartGame() => _restartPending = true;
 
     /// <summary>
