@@ -14,6 +14,15 @@ public sealed class TextInput : Image
     public bool IsFocused { get; internal set; }
     public event Action<string>? Changed;
 
+    /// <summary>The field gave up the keyboard: Enter, a press elsewhere, or the field hidden or gone.</summary>
+    public event Action<TextInput>? EditEnded;
+
+    internal void EndEdit()
+    {
+        IsFocused = false;
+        EditEnded?.Invoke(this);
+    }
+
     internal void Type(string typed, bool backspace)
     {
         var text = Text;
@@ -38,6 +47,7 @@ public sealed class TextInput : Image
     protected override void ResetForCopy()
     {
         Changed = null;
+        EditEnded = null;
         IsFocused = false;
     }
 }

@@ -94,9 +94,10 @@ public sealed partial class UISystem
 
         var field = hit as TextInput;
         if (field == _focused) return;
-        if (_focused is not null) _focused.IsFocused = false;
+        var left = _focused;
         _focused = field;
         if (_focused is not null) _focused.IsFocused = true;
+        left?.EndEdit();
     }
 
     private void Move(Touch touch, float seconds)

@@ -25,8 +25,8 @@ public sealed partial class UISystem
     internal void Unfocus(TextInput input)
     {
         if (_focused != input) return;
-        input.IsFocused = false;
         _focused = null;
+        input.EndEdit();
     }
 
     internal void Register(Canvas canvas)

@@ -65,6 +65,7 @@ public sealed class GameSession : IDisposable
         world.AddFrameStartHook(w => notifications.DeliverDue(w.Clock.Now));
         world.SceneBuilder = GameScene.Build;
         world.Load();
+        DebugOptions.OnStartup(world);
         // A start is a return: what fell due while the game was closed is shown now.
         notifications.ReturnedToForeground(world.Clock.Now);
         return new GameSession(world, publisher, options);

@@ -55,6 +55,8 @@ public sealed partial class SDKManager
         _interstitialRequested = true;
         yield return new WaitSeconds(0.5f);
         _interstitialRequested = false;
+        // Switched off during the wait (the debug panel's ad free): nothing shows, as if it had been off when asked.
+        if (!isAdsEnabled) yield break;
         interstitialAdTimer = interstialPerSecond;
         QVAdvertisementManager.Instance.showInterstitial();
     }

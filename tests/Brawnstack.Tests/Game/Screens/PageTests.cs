@@ -46,16 +46,15 @@ public sealed class PageTests
         Assert.Empty(ui.OpenedPages);
     }
 
-    [Theory]
-    [InlineData(Key.Escape)]
-    [InlineData(Key.F1)]
-    public void Esc_and_F1_on_the_main_screen_change_nothing(Key key)
+    // F1 opens the debug options panel there (DebugOptionsTests).
+    [Fact]
+    public void Esc_on_the_main_screen_changes_nothing()
     {
         using var host = Play.Returning();
         host.NoAutoLifts();
         host.Run(0.5f);
         var before = State(host);
-        host.Input.Key(key);
+        host.Input.Key(Key.Escape);
         host.Run(0.5f);
         Assert.Equal(before, State(host));
         Assert.False(host.World.QuitRequested);
