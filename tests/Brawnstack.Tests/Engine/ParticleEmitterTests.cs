@@ -199,9 +199,15 @@ public sealed class ParticleEmitterTests
         // A first run of the measured loop, so that compiling it (and replacing it while it runs) is not counted.
         Simulate(emitter, 600);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Simulate(emitter, 600);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        // The least of three runs: a method recompiled while it runs (on a busy machine that comes late) allocates
+        // once, where a real per-frame allocation shows in every run.
+        var allocated = long.MaxValue;
+        for (var run = 0; run < 3 && allocated != 0; run++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            Simulate(emitter, 600);
+            allocated = Math.Min(allocated, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
 
         Assert.Equal(0, allocated);
         Assert.InRange(emitter.Count, 178, 182);
