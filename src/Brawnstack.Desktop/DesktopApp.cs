@@ -103,6 +103,8 @@ public static class DesktopApp
             ShareSheet = new PicturesFolderShareSheet(PicturesFolder.Find, () => DateTime.Now, log),
             // Pending notifications are kept in the data folder, since nothing of the game runs while it is closed.
             Notifications = new DesktopNotificationScheduler(options.DataDirectory, "Brawnstack", desktopNotices, log),
+            // No store dialog on a desktop: a thank-you card that offers the game's page in the browser.
+            Review = new ThanksCardReviewFlow(options.DataDirectory, new DesktopLinkOpener(log), log),
         });
         var demo = options.EffectsDemoParticles > 0
             ? EffectsDemo.Install(session.World, options.EffectsDemoParticles, alternate: options.Benchmark)

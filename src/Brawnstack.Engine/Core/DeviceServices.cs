@@ -18,4 +18,7 @@ public sealed class DeviceServices
 
     /// <summary>Local notifications; the default keeps them in memory and records what it delivers.</summary>
     public INotificationScheduler Notifications { get; init; } = new RecordingNotificationScheduler();
+
+    /// <summary>The in-app review; the default finishes each step by itself on the next frame.</summary>
+    public IReviewFlow Review { get; init; } = new InstantReviewFlow();
 }

@@ -37,6 +37,7 @@ public sealed class GameSession : IDisposable
             Thumbnails = options.Thumbnails ?? new FlatThumbnailRenderer(),
             ShareSheet = options.ShareSheet ?? new RecordingShareSheet(),
             Notifications = options.Notifications ?? new RecordingNotificationScheduler(options.Log),
+            Review = options.Review ?? new InstantReviewFlow(),
         };
         var world = new World(new WorldOptions
         {
@@ -62,6 +63,8 @@ public sealed class GameSession : IDisposable
         // Notifications fall due on the wall clock, whatever the game's time does (paused, held under an ad).
         var notifications = world.Devices.Notifications;
         world.AddFrameStartHook(w => notifications.DeliverDue(w.Clock.Now));
+        var review = world.Devices.Review;
+        world.AddFrameStartHook(_ => review.Update());
         world.SceneBuilder = GameScene.Build;
         world.Load();
         // A start is a return: what fell due while the game was closed is shown now.

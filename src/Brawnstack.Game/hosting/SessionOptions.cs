@@ -29,6 +29,9 @@ public sealed class SessionOptions
     /// <summary>The host's notification scheduler (null: one that records, in memory); used when <see cref="Devices"/> is null.</summary>
     public INotificationScheduler? Notifications { get; init; }
 
+    /// <summary>The host's in-app review (null: one that finishes by itself); used when <see cref="Devices"/> is null.</summary>
+    public IReviewFlow? Review { get; init; }
+
     /// <summary>Write analytics calls to analytics.jsonl in the data folder (the headless host keeps them in memory).</summary>
     public bool WriteAnalyticsFile { get; init; } = true;
 
