@@ -97,7 +97,7 @@ public static class RateScreenBuilder
     private static void BuildThanksCard(Canvas canvas)
     {
         var thanks = UiKit.Popup<ReviewThanksCard>(canvas, "Review Thanks");
-        var size = new Vector2(880, 640);
+        var size = new Vector2(880, 610);
         var card = Card(thanks.Transform, size);
         Header(card.Transform, ThanksTitle, Palette.Green, Palette.GreenDark, size.X);
         var text = UiKit.Label(card.Transform, "Text", ThanksText, 50, Palette.TextDim).Sized(new Vector2(780, 150));

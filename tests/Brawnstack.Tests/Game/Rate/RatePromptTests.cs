@@ -96,6 +96,12 @@ public sealed class RatePromptTests
         Assert.Empty(Jobs);
         Assert.False(UIManager.instance.popupShowing);
         Assert.Equal(reviews ? 1 : 0, review.Launches);
+
+        // Once in a run as well: asking again (the prompt's own call, or a debug option) opens nothing.
+        Rate.ShowReview();
+        host.Step();
+        Assert.False(PanelShows);
+        Assert.Empty(Jobs);
     }
 
     [Fact]
