@@ -105,6 +105,8 @@ public static class DesktopApp
             // Pending notifications are kept in the data folder, since nothing of the game runs while it is closed.
             Notifications = new DesktopNotificationScheduler(options.DataDirectory, "Brawnstack", desktopNotices, log),
             Audio = audio,
+            // No store dialog on a desktop: a thank-you card that offers the game's page in the browser.
+            Review = new ThanksCardReviewFlow(options.DataDirectory, new DesktopLinkOpener(log), log),
         });
         var demo = options.EffectsDemoParticles > 0
             ? EffectsDemo.Install(session.World, options.EffectsDemoParticles, alternate: options.Benchmark)

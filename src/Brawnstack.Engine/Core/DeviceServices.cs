@@ -21,4 +21,6 @@ public sealed class DeviceServices
 
     /// <summary>The speakers; the default records what would be heard.</summary>
     public IAudio Audio { get; init; } = new RecordingAudio();
+    /// <summary>The in-app review; the default finishes each step by itself on the next frame.</summary>
+    public IReviewFlow Review { get; init; } = new InstantReviewFlow();
 }

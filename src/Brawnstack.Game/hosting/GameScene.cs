@@ -35,6 +35,7 @@ public static class GameScene
         var ads = Singleton<SDKManager>(scene, "SDKManager", out _);
         Singleton<ControllerAnalytics>(scene, "ControllerAnalytics");
         Singleton<NotificationManager>(scene, "NotificationManager");
+        var rate = Singleton<RateScreen>(scene, "RateScreen", out _);
 
         var paint = scene.CreateObject("PaintManager").AddComponent<PaintManager>();
         paint.SavedSkins = BuiltInSkins.Create();
@@ -76,6 +77,7 @@ public static class GameScene
         PowerupScreensBuilder.Build(scene, ui);
         ui.objectSkipOffer = SkipOfferScreenBuilder.Build(scene);
         OfflineEarningsBuilder.Build(scene, ui);
+        RateScreenBuilder.Build(scene, rate);
         ShopPageBuilder.Build(scene, ui);
         UpgradesPageBuilder.Build(scene);
         VersusScreensBuilder.Build(scene, game, ui);

@@ -38,6 +38,7 @@ public sealed class GameSession : IDisposable
             ShareSheet = options.ShareSheet ?? new RecordingShareSheet(),
             Notifications = options.Notifications ?? new RecordingNotificationScheduler(options.Log),
             Audio = options.Audio ?? new RecordingAudio(),
+            Review = options.Review ?? new InstantReviewFlow(),
         };
         var world = new World(new WorldOptions
         {
@@ -63,6 +64,8 @@ public sealed class GameSession : IDisposable
         // Notifications fall due on the wall clock, whatever the game's time does (paused, held under an ad).
         var notifications = world.Devices.Notifications;
         world.AddFrameStartHook(w => notifications.DeliverDue(w.Clock.Now));
+        var review = world.Devices.Review;
+        world.AddFrameStartHook(_ => review.Update());
         world.SceneBuilder = GameScene.Build;
         world.Load();
         DebugOptions.OnStartup(world);

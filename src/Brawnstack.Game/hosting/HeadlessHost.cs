@@ -50,6 +50,7 @@ public sealed class HeadlessHost : IDisposable
             RethrowComponentErrors = options.RethrowComponentErrors,
             Thumbnails = options.Thumbnails,
             ShareSheet = options.ShareSheet,
+            Review = options.Review,
         };
         return Start(options, new ManualClock(options.Now), made ? dataDirectory : null);
     }
@@ -72,6 +73,7 @@ public sealed class HeadlessHost : IDisposable
             RethrowComponentErrors = options.RethrowComponentErrors,
             Thumbnails = options.Thumbnails,
             ShareSheet = options.ShareSheet,
+            Review = options.Review,
         });
         return new HeadlessHost(session, options, clock, ownedDataDirectory);
     }

@@ -28,6 +28,9 @@ public sealed class HostOptions
     /// <summary>Null: a share sheet that records requests and answers shared (<see cref="Brawnstack.Engine.Devices.RecordingShareSheet"/>).</summary>
     public Brawnstack.Engine.Devices.IShareSheet? ShareSheet { get; init; }
 
+    /// <summary>Null: a review flow that finishes each step on the next frame (<see cref="Brawnstack.Engine.Devices.InstantReviewFlow"/>).</summary>
+    public Brawnstack.Engine.Devices.IReviewFlow? Review { get; init; }
+
     /// <summary>A component that throws fails the test instead of being logged and skipped.</summary>
     public bool RethrowComponentErrors { get; init; } = true;
 }

@@ -31,6 +31,8 @@ public sealed class SessionOptions
 
     /// <summary>The host's speakers (null: audio that records what would be heard); used when <see cref="Devices"/> is null.</summary>
     public IAudio? Audio { get; init; }
+    /// <summary>The host's in-app review (null: one that finishes by itself); used when <see cref="Devices"/> is null.</summary>
+    public IReviewFlow? Review { get; init; }
 
     /// <summary>Write analytics calls to analytics.jsonl in the data folder (the headless host keeps them in memory).</summary>
     public bool WriteAnalyticsFile { get; init; } = true;

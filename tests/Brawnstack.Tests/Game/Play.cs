@@ -20,7 +20,7 @@ internal static class Play
         var host = HeadlessHost.Start(new HostOptions
         {
             Preferences = prefs,
-            RemoteValues = remote,
+            RemoteValues = NoRatePrompt(remote),
             ScreenSize = screen ?? new Vector2(1080, 1920),
         });
         host.Run(0.2f);
@@ -76,14 +76,26 @@ internal static class Play
 
     /// <summary>
     /// Remote values that keep the powerup offers out of a scenario about something else: no first offer below a level
-    /// no test reaches, and no offer cycle (an offer popup pauses interstitials and counts as a popup).
+    /// no test reaches, and no offer cycle (an offer popup pauses interstitials and counts as a popup). The rate prompt,
+    /// a popup of the same kind, stays out as well (<see cref="NoRatePrompt"/>).
     /// </summary>
     public static Dictionary<string, string> NoPowerupOffers(Dictionary<string, string>? remote = null)
     {
-        var values = remote is null ? new Dictionary<string, string>() : new Dictionary<string, string>(remote);
+        var values = NoRatePrompt(remote);
         values["Powerups"] = "{\"powerups\":[" + string.Join(",", new[] { "Auto Click", "Double Muscle", "Double Hand" }
             .Select(n => "{\"powerupName\":\"" + n + "\",\"timer\":30,\"ShowPowerupPopupAfterLevel\":1000}")) + "]}";
         values["OfferSpawnCycleDelay"] = "-1";
+        return values;
+    }
+
+    /// <summary>
+    /// Remote values that keep the rate prompt out of a scenario about something else: by default it opens at level 2,
+    /// pauses interstitials and takes Esc. A "ReviewLevel" the scenario gives is kept.
+    /// </summary>
+    public static Dictionary<string, string> NoRatePrompt(Dictionary<string, string>? remote = null)
+    {
+        var values = remote is null ? new Dictionary<string, string>() : new Dictionary<string, string>(remote);
+        values.TryAdd(RateScreen.ReviewLevelKey, "1000");
         return values;
     }
 

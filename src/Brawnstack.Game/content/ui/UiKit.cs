@@ -20,10 +20,13 @@ public static class UiKit
     /// A popup on a canvas of its own: the popup's object dims the whole screen under its card and starts hidden (the
     /// popup's own Show opens it).
     /// </summary>
-    public static T Popup<T>(Scene scene, string name, int sortOrder) where T : Brawnstack.Popup, new()
+    public static T Popup<T>(Scene scene, string name, int sortOrder) where T : Brawnstack.Popup, new() =>
+        Popup<T>(Canvas(scene, name + " Canvas", sortOrder), name);
+
+    /// <summary>A popup on a canvas that holds another already, drawn over what was put there before it.</summary>
+    public static T Popup<T>(Canvas canvas, string name) where T : Brawnstack.Popup, new()
     {
-        var canvas = Canvas(scene, name + " Canvas", sortOrder);
-        var go = scene.CreateObject(name, canvas.Transform);
+        var go = canvas.GameObject.Scene.CreateObject(name, canvas.Transform);
         var dim = go.AddComponent<Image>();
         dim.Fill();
         dim.Color = Palette.Dim;

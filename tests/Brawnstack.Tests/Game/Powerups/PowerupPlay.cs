@@ -21,7 +21,7 @@ internal static class PowerupPlay
         prefs ??= new MemoryPreferenceStore();
         if (savedRecord is not null) prefs.SetString(PrefKeys.Powerups, savedRecord);
         prefs.SetString("PlayerInfo", Play.Bob);
-        var host = HeadlessHost.Start(new HostOptions { Preferences = prefs, RemoteValues = remote, Ads = ads });
+        var host = HeadlessHost.Start(new HostOptions { Preferences = prefs, RemoteValues = Play.NoRatePrompt(remote), Ads = ads });
         host.Run(0.2f);
         host.NoAutoLifts();
         return host;
