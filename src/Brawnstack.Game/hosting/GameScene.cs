@@ -76,6 +76,7 @@ public static class GameScene
         OfflineEarningsBuilder.Build(scene, ui);
         ShopPageBuilder.Build(scene, ui);
         UpgradesPageBuilder.Build(scene);
+        OnboardingBuilder.Build(scene, ui);
         VersusScreensBuilder.Build(scene, game, ui);
         var studio = PaintStudio.Build(scene);
         paint.PaintScene = studio.Root;
