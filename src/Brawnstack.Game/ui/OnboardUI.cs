@@ -136,6 +136,8 @@ public sealed class OnboardUI : Component
 
     protected override void OnAfterFrame()
     {
+        // The tap point follows the lifter only while the finger shows: hidden, the overlay costs the frame nothing.
+        if (!Finger.ActiveSelf) return;
         if (GameManager.instance?.playerCharacter?.characterController is { } player && World.Cameras.Main is { } camera)
         {
             var foot = player.Transform.Position;
@@ -143,6 +145,6 @@ public sealed class OnboardUI : Component
             var screen = camera.WorldToScreen(point);
             UiPlacement.PlaceAtScreenPoint(BicepTouchPosition, new Vector2(screen.X, screen.Y));
         }
-        if (Finger.ActiveSelf) Pointer.Place();
+        Pointer.Place();
     }
 }
