@@ -80,6 +80,7 @@ public static class GameScene
         RateScreenBuilder.Build(scene, rate);
         ShopPageBuilder.Build(scene, ui);
         UpgradesPageBuilder.Build(scene);
+        OnboardingBuilder.Build(scene, ui);
         VersusScreensBuilder.Build(scene, game, ui);
         var studio = PaintStudio.Build(scene);
         paint.PaintScene = studio.Root;
