@@ -126,10 +126,20 @@ internal static class StoreBackups
         }
     }
 
+    // Also drops the half copies of a run that was killed while it made one: only one game runs on a folder, so a
+    // temporary copy that is not this run's own has no owner left.
     private static void Prune(string folder)
     {
         foreach (var old in InFolder(folder).Skip(Kept))
             TryDelete(old);
+        try
+        {
+            foreach (var stale in Directory.EnumerateFiles(folder, Prefix + "*" + Extension + PartSuffix + "*"))
+                TryDelete(stale);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
     }
 
     // File times are only as fine as the kernel's clock tick, so copies made in quick succession can share one; the

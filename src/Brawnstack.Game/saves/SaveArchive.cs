@@ -121,6 +121,9 @@ public static class SaveArchive
     /// <inheritdoc cref="Read(string)"/>
     public static SaveContents Read(Stream input)
     {
+        // The entry list is read whole when the archive opens, so an outsized file is turned away before that.
+        if (input.CanSeek && input.Length > MostTotalBytes)
+            throw new SaveFileException($"it is larger than {MostTotalBytes >> 20} MB, more than a save holds");
         ZipArchive zip;
         try
         {

@@ -79,11 +79,14 @@ public sealed class StoreBackupTests : IDisposable
     }
 
     [Fact]
-    public void Only_the_newest_three_backups_are_kept_and_other_files_are_left_alone()
+    public void Only_the_newest_three_backups_are_kept_half_copies_go_and_other_files_are_left_alone()
     {
         Directory.CreateDirectory(StoreBackups.Folder(_folder.Path));
         var notes = Path.Combine(StoreBackups.Folder(_folder.Path), "notes.txt");
         File.WriteAllText(notes, "mine");
+        // A copy a killed run left half made.
+        File.WriteAllText(Path.Combine(StoreBackups.Folder(_folder.Path), "preferences-20250101-000000.db.part"), "half");
+        File.WriteAllText(Path.Combine(StoreBackups.Folder(_folder.Path), "preferences-20250101-000000.db.part-journal"), "half");
 
         RunsSetting(1, 2, 3, 4, 5, 6);
 
@@ -181,6 +184,27 @@ public sealed class StoreBackupTests : IDisposable
         using var again = Open();
         Assert.Equal(["MaxScoreHeight", "Muscle"], again.Snapshot().Select(e => e.Key));
         Assert.Equal(2.5f, again.GetFloat("MaxScoreHeight"));
+    }
+
+    [UnwritableFolderFact]
+    public void A_read_only_data_folder_still_opens_the_store_and_leaves_the_save_as_it_was()
+    {
+        RunsSetting(1);
+        var saved = File.ReadAllBytes(DatabasePath);
+        if (OperatingSystem.IsWindows()) return;
+        using (UnwritableFolder.Make(_folder.Path))
+        {
+            // SQLite cannot make its side files here, so the store plays from memory; neither a backup nor a restore
+            // may fail the start or touch the file.
+            using var store = Open();
+            store.SetInt("Muscle", 2);
+            Assert.Equal(2, store.GetInt("Muscle"));
+            Assert.Single(_log.Lines);
+            Assert.DoesNotContain("backup", _log.Lines[0]);
+        }
+        Assert.Equal(saved, File.ReadAllBytes(DatabasePath));
+        using var again = Open();
+        Assert.Equal(1, again.GetInt("Muscle"));
     }
 
     private SqlitePreferenceStore Open() => new(_folder.Path, _log);
