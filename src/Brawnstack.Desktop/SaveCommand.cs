@@ -32,7 +32,7 @@ internal static class SaveCommand
             return Fail(log, $"cannot write {file} ({e.Message.TrimEnd('.')}).");
         }
         var leftOut = summary.LeftOut.Count == 0 ? "" : $" Left out: {string.Join("; ", summary.LeftOut)}.";
-        return Done(log, $"Exported {summary.Keys} stored values and {summary.Pictures} skin pictures from {folder} to {file}.{leftOut}");
+        return Done(log, $"Exported {Count(summary.Keys, "stored value")} and {Count(summary.Pictures, "skin picture")} from {folder} to {file}.{leftOut}");
     }
 
     // The file is read and checked whole before the store is even opened: opening it makes a backup, and a refused
@@ -61,8 +61,10 @@ internal static class SaveCommand
             return Fail(log, $"{file} could not be imported: {e.Message}.");
         }
         var backup = summary.Backup is { } path ? $"; the save it replaced is kept as {path}" : "";
-        return Done(log, $"Imported {summary.Keys} stored values and {summary.Pictures} skin pictures from {file} into {folder}{backup}.");
+        return Done(log, $"Imported {Count(summary.Keys, "stored value")} and {Count(summary.Pictures, "skin picture")} from {file} into {folder}{backup}.");
     }
+
+    private static string Count(int n, string thing) => n == 1 ? $"1 {thing}" : $"{n} {thing}s";
 
     private static int Done(DebugLog log, string line)
     {

@@ -32,11 +32,11 @@ public sealed class SaveCommandTests : IDisposable
         var export = Run("--data-dir", _source.Path, "--export-save", file);
         Assert.Equal(0, export.Code);
         var line = Assert.Single(Lines(export.Output));
-        Assert.Equal($"Exported 4 stored values and 1 skin pictures from {_source.Path} to {file}.", line);
+        Assert.Equal($"Exported 4 stored values and 1 skin picture from {_source.Path} to {file}.", line);
 
         var import = Run("--data-dir", _target.Path, "--import-save", file);
         Assert.Equal(0, import.Code);
-        Assert.StartsWith("Imported 4 stored values and 1 skin pictures", Assert.Single(Lines(import.Output)));
+        Assert.StartsWith("Imported 4 stored values and 1 skin picture from ", Assert.Single(Lines(import.Output)));
 
         using var log = new DebugLog();
         using var source = new SqlitePreferenceStore(_source.Path, log);
