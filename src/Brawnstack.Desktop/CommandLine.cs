@@ -52,6 +52,11 @@ public sealed class CommandLine
           --verbose               show every log line on the console (by default only
                                   warnings, errors, start and quit; the full log is
                                   always in DIR/debug.log)
+          --export-save FILE      write the whole save (stored values and skin pictures)
+                                  of the data folder to FILE, a zip, and exit
+          --import-save FILE      check FILE (made by --export-save) and put it in
+                                  place of the data folder's save, keeping a backup
+                                  of the save it replaces; a bad file changes nothing
           --help                  show this text
         """;
 
@@ -75,6 +80,10 @@ public sealed class CommandLine
     public bool EffectsDemoPaint { get; private set; }
     public bool ShowHelp { get; private set; }
     public bool Versus { get; private set; }
+    /// <summary>With --export-save: the file to write the save to, instead of playing.</summary>
+    public string? ExportSavePath { get; private set; }
+    /// <summary>With --import-save: the save file to put in place, instead of playing.</summary>
+    public string? ImportSavePath { get; private set; }
 
     /// <summary>The remote configuration file to read: the one given, or the one in the data folder.</summary>
     public string EffectiveRemoteConfigPath => RemoteConfigPath ?? Path.Combine(DataDirectory, RemoteConfigFile.FileName);
@@ -139,6 +148,12 @@ public sealed class CommandLine
                         options.EffectsDemoParticles = particles;
                     else throw new CommandLineException($"Option '{name}' needs a whole number of at least 1, {MoodsDemo}, {PickerDemo} or {PaintDemo}, not '{demo}'.");
                     break;
+                case "--export-save":
+                    options.ExportSavePath = Path.GetFullPath(NonEmpty(name, Value(args, ref i)));
+                    break;
+                case "--import-save":
+                    options.ImportSavePath = Path.GetFullPath(NonEmpty(name, Value(args, ref i)));
+                    break;
                 case "--auto-tap":
                     options.AutoTapEvery = Integer(name, Value(args, ref i), 1);
                     break;
@@ -146,6 +161,8 @@ public sealed class CommandLine
                     throw new CommandLineException($"Unknown option '{name}'.");
             }
         }
+        if (options.ExportSavePath is not null && options.ImportSavePath is not null)
+            throw new CommandLineException("--export-save and --import-save cannot be used together: run one, then the other.");
         if (options.ScreenshotPath is not null && options.Frames is null)
             throw new CommandLineException("--screenshot needs --frames N: the picture is taken at the last frame.");
         return options;

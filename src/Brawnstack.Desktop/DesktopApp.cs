@@ -42,6 +42,8 @@ public static class DesktopApp
         {
             ConsoleLevel = options.Verbose ? LogLevel.Info : LogLevel.Notice,
         };
+        if (options.ExportSavePath is not null || options.ImportSavePath is not null)
+            return SaveCommand.Run(options, log);
         log.Notice($"Brawnstack desktop starting: data folder {options.DataDirectory}, platform {options.Platform}, ads {CommandLine.AdsName(options.Ads)}.");
         if (DesktopHost.MissingDisplay() is { } problem)
         {

@@ -1,7 +1,7 @@
 namespace Brawnstack.Engine.Storage;
 
 /// <summary>A preference store that lives only as long as the object: for tests and headless runs.</summary>
-public sealed class MemoryPreferenceStore : IPreferenceStore
+public sealed class MemoryPreferenceStore : IPreferenceStore, IStoreContents
 {
     private readonly PreferenceTable _table = new();
 
@@ -20,4 +20,11 @@ public sealed class MemoryPreferenceStore : IPreferenceStore
     public void SetString(string key, string value) => _table.Set(key, PreferenceValue.OfText(value));
 
     public void DeleteKey(string key) => _table.Remove(key);
+
+    public IReadOnlyList<KeyValuePair<string, PreferenceValue>> Snapshot() => _table.Snapshot();
+
+    // Nothing of a memory store outlives it, so there is no file to keep a copy of.
+    public string? KeepBackup() => null;
+
+    public void ReplaceAll(IReadOnlyCollection<KeyValuePair<string, PreferenceValue>> entries) => _table.ReplaceAll(entries);
 }

@@ -35,5 +35,19 @@ internal sealed class PreferenceTable
 
     public void Clear() => _values.Clear();
 
+    public List<KeyValuePair<string, PreferenceValue>> Snapshot()
+    {
+        var entries = _values.ToList();
+        entries.Sort((a, b) => string.CompareOrdinal(a.Key, b.Key));
+        return entries;
+    }
+
+    public void ReplaceAll(IEnumerable<KeyValuePair<string, PreferenceValue>> entries)
+    {
+        _values.Clear();
+        foreach (var (key, value) in entries)
+            _values[Checked(key)] = value;
+    }
+
     private static string Checked(string key) => key ?? throw new ArgumentNullException(nameof(key));
 }

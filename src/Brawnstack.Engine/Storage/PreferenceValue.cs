@@ -1,6 +1,7 @@
 namespace Brawnstack.Engine.Storage;
 
-internal enum PreferenceKind
+/// <summary>What a stored value holds.</summary>
+public enum PreferenceKind
 {
     Int = 0,
     Float = 1,
@@ -8,7 +9,7 @@ internal enum PreferenceKind
 }
 
 /// <summary>One stored value with its kind; the read rules of every store live here.</summary>
-internal readonly record struct PreferenceValue(PreferenceKind Kind, int Int, float Float, string? Text)
+public readonly record struct PreferenceValue(PreferenceKind Kind, int Int, float Float, string? Text)
 {
     public static PreferenceValue OfInt(int value) => new(PreferenceKind.Int, value, 0f, null);
 

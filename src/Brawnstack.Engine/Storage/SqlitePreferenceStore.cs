@@ -23,7 +23,7 @@ namespace Brawnstack.Engine.Storage;
 /// failure reopens the connection before each retry. The retries are paced by the frame time the
 /// host passes in, so a headless test steps through them like any other timer.
 /// </remarks>
-public sealed class SqlitePreferenceStore : IPreferenceStore, ISaveStatus, IDisposable
+public sealed partial class SqlitePreferenceStore : IPreferenceStore, ISaveStatus, IStoreContents, IDisposable
 {
     public const string FileName = "preferences.db";
 
@@ -38,6 +38,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, ISaveStatus, IDisp
     private readonly HashSet<string> _unsaved = new(StringComparer.Ordinal);
     private readonly DebugLog _log;
     private readonly Action<SqliteConnection>? _onConnected;
+    private readonly string _dataDirectory;
 
     private SqliteConnection? _connection;
     private SqliteCommand? _upsert;
@@ -48,6 +49,8 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, ISaveStatus, IDisp
     private float _retryDelay;
     private bool _closedWriteLogged;
     private bool _disposed;
+    // Whether the file has changed since LastBackupPath was made (or put back), so a backup asked for now needs a new copy.
+    private bool _changedSinceBackup = true;
 
     public SqlitePreferenceStore(string dataDirectory, DebugLog log)
         : this(dataDirectory, log, onConnected: null)
@@ -61,6 +64,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, ISaveStatus, IDisp
         ArgumentNullException.ThrowIfNull(dataDirectory);
         _log = log ?? throw new ArgumentNullException(nameof(log));
         _onConnected = onConnected;
+        _dataDirectory = dataDirectory;
         DatabasePath = Path.Combine(dataDirectory, FileName);
         Open(dataDirectory);
     }
@@ -72,6 +76,12 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, ISaveStatus, IDisp
 
     /// <summary>Where a damaged database found at open was moved to, or null.</summary>
     public string? MovedAsidePath { get; private set; }
+
+    /// <summary>The newest backup of this store in the backups folder made (or put back) by this store, or null.</summary>
+    public string? LastBackupPath { get; private set; }
+
+    /// <summary>The backup that was put back in place of a damaged database at open, or null.</summary>
+    public string? RestoredFrom { get; private set; }
 
     /// <summary>Values changed in memory whose write has not reached the file yet.</summary>
     public int UnsavedCount => _unsaved.Count;
@@ -253,12 +263,18 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, ISaveStatus, IDisp
 
     private void WriteRow(string key)
     {
+        _changedSinceBackup = true;
         if (!_table.TryGet(key, out var value))
         {
             _delete!.Parameters[0].Value = key;
             _delete.ExecuteNonQuery();
             return;
         }
+        WriteValue(key, value);
+    }
+
+    private void WriteValue(string key, PreferenceValue value)
+    {
         var parameters = _upsert!.Parameters;
         parameters[0].Value = key;
         parameters[1].Value = (int)value.Kind;
@@ -291,6 +307,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, ISaveStatus, IDisp
         if (TryOpen(out var reason))
         {
             CheckWritable();
+            BackUpAtStart();
             return;
         }
 
@@ -300,8 +317,16 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, ISaveStatus, IDisp
             return;
         }
 
-        if (TryOpen(out var freshReason))
+        if (TryRestoreBackup(out var restored))
+        {
+            _log.Warn($"Preferences: {DatabasePath} is damaged ({reason}); moved it aside to {MovedAsidePath} and restored the backup {restored}.");
             return;
+        }
+        if (TryOpen(out var freshReason))
+        {
+            _log.Warn($"Preferences: {DatabasePath} is damaged ({reason}); moved it aside to {MovedAsidePath} and started an empty store (no backup could be used).");
+            return;
+        }
         SaveProblem = SaveProblems.CannotOpen;
         _log.Warn($"Preferences: cannot start a new database at {DatabasePath} ({freshReason}); progress is kept in memory only.");
     }
@@ -398,18 +423,9 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, ISaveStatus, IDisp
 
     private static bool IsReadOnly(SqliteConnection connection) => SQLitePCL.raw.sqlite3_db_readonly(connection.Handle, "main") == 1;
 
-    private SqliteConnection Connect(SqliteOpenMode mode) => new(new SqliteConnectionStringBuilder
-    {
-        DataSource = DatabasePath,
-        Mode = mode,
-        Cache = SqliteCacheMode.Private,
-        // Without pooling, closing releases the file at once, which moving a damaged file aside needs.
-        Pooling = false,
-        // A locked file must not hold the frame for the library's default half minute.
-        DefaultTimeout = 1,
-    }.ToString());
+    private SqliteConnection Connect(SqliteOpenMode mode) => StoreBackups.Connect(DatabasePath, mode);
 
-    private static void CheckIntegrity(SqliteConnection connection)
+    internal static void CheckIntegrity(SqliteConnection connection)
     {
         using var command = connection.CreateCommand();
         command.CommandText = "PRAGMA integrity_check;";
@@ -433,7 +449,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, ISaveStatus, IDisp
         CheckSchema(connection);
     }
 
-    private static void CheckSchema(SqliteConnection connection)
+    internal static void CheckSchema(SqliteConnection connection)
     {
         var version = Scalar(connection, "PRAGMA user_version;");
         var columns = new List<string>();
@@ -521,7 +537,6 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, ISaveStatus, IDisp
             return false;
         }
         MovedAsidePath = target;
-        _log.Warn($"Preferences: {DatabasePath} is damaged ({reason}); moved it aside to {target} and started an empty store.");
         return true;
     }
 

@@ -22,6 +22,8 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--antialias blur", "Unknown antialias mode 'blur'")]
     [InlineData("--depth-of-field soft", "Option '--depth-of-field' needs on or off")]
     [InlineData("--screenshot shot.png", "--screenshot needs --frames")]
+    [InlineData("--export-save a.zip --import-save b.zip", "--export-save and --import-save cannot be used together")]
+    [InlineData("--import-save", "Option '--import-save' needs a value")]
     public void A_bad_option_is_named_and_exits_with_code_2(string arguments, string message)
     {
         using var game = DesktopProcess.Start(["--data-dir", _dataDirectory, .. arguments.Split(' ')]);
@@ -37,7 +39,7 @@ public sealed class CommandLineTests : IDisposable
         using var game = DesktopProcess.Start("--help");
         Assert.True(game.WaitForExit(Timeout), "The game did not exit:\n" + game.Output);
         Assert.Equal(0, game.ExitCode);
-        foreach (var option in new[] { "--data-dir", "--remote-config", "--platform", "--ads", "--seed", "--frames", "--screenshot", "--benchmark", "--size", "--auto-tap", "--antialias", "--depth-of-field", "--fx-demo" })
+        foreach (var option in new[] { "--data-dir", "--remote-config", "--platform", "--ads", "--seed", "--frames", "--screenshot", "--benchmark", "--size", "--auto-tap", "--antialias", "--depth-of-field", "--fx-demo", "--export-save", "--import-save" })
             Assert.Contains(option, game.Output);
     }
 

@@ -25,7 +25,7 @@ public static partial class PaintScreenBuilder
         picker.GameObject.SetActive(false);
         paint.ColorPicker = picker;
         // The player's picks paint at once and are remembered by the "Color Picker" tile.
-        picker.StoreKey = "PaintPickerRecent";
+        picker.StoreKey = SavedKeys.PaintPickerRecent;
         picker.Changed += paint.OnColorChange;
         var done = UiKit.Button(card.Transform, "Close Color Picker Button", "Done", Palette.Green, Palette.GreenDark, paint.CloseColorPicker, 60);
         done.Sized(new Vector2(420, 130));
