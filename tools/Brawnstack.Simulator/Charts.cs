@@ -20,7 +20,7 @@ public static class Charts
             Chart(folder, "level.png", "Weight level", "level (index of the highest weight)", results, r => r.Level, log: false),
             Chart(folder, "currency.png", "Money in hand", "money", results, r => r.Currency, log: true),
             Chart(folder, "max-muscle.png", "Highest muscle", "muscle", results, r => r.MaxMuscle, log: true),
-            Chart(folder, "head-height.png", "Head height", "height (world units)", results, r => r.HeadHeight, log: false),
+            Chart(folder, "head-height.png", "Highest head height", "height (world units)", results, r => r.MaxHeadHeight, log: false),
             UpgradeChart(folder, results),
             Chart(folder, "ads.png", "Rewarded ads watched", "ads (total)", results, r => r.AdsWatched, log: false),
         };
