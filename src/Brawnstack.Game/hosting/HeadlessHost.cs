@@ -91,9 +91,12 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>The simulated ad network: answer pending videos, switch availability.</summary>
     public QVAdvertisementManager Ads => _session.Publisher.Ads;
 
-    public void Step()
+    public void Step() => Step(FrameSeconds);
+
+    /// <summary>One frame of <paramref name="seconds"/> (clamped as every frame is); the simulator steps longer ones.</summary>
+    public void Step(float seconds)
     {
-        _session.Step(FrameSeconds);
+        _session.Step(seconds);
         Input.AfterFrame();
     }
 
