@@ -105,9 +105,31 @@ public sealed class World
         Load();
     }
 
+    /// <summary>
+    /// Asks for <see cref="Reload"/> at the start of the next frame, before anything of that frame runs: a press that
+    /// replaces the game (an imported save) cannot rebuild the scene from inside the interface's pointer pass.
+    /// <paramref name="then"/> runs on the new scene, right after it is built.
+    /// </summary>
+    public void ReloadAtNextFrame(Action? then = null)
+    {
+        _reloadAsked = true;
+        _afterReload = then;
+    }
+
+    private bool _reloadAsked;
+    private Action? _afterReload;
+
     public void Step(float unscaledSeconds)
     {
         MakeCurrent();
+        if (_reloadAsked)
+        {
+            _reloadAsked = false;
+            Reload();
+            var then = _afterReload;
+            _afterReload = null;
+            then?.Invoke();
+        }
         Time.Advance(unscaledSeconds);
         Input.BeginFrame();
         Ui.ProcessPointer(Input);

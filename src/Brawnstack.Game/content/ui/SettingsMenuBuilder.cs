@@ -8,7 +8,7 @@ namespace Brawnstack.Content.UI;
 /// <summary>
 /// The settings: the gear button on the main screen (left, between the money counter and the mode buttons, clear of the
 /// counters and of the powerup column on the right) and the menu it opens, a card over a dimmed screen with a row each
-/// for "Sound" and "Haptics". Each switch is a track whose fill is full and green when on, empty and grey when off,
+/// for "Sound" and "Haptics", and a "Save" row to export or import the whole save (`SaveMenuBuilder`). Each switch is a track whose fill is full and green when on, empty and grey when off,
 /// with its knob at that end; a press anywhere on it flips it (it is pressed, not dragged).
 /// </summary>
 public static class SettingsMenuBuilder
@@ -23,7 +23,7 @@ public static class SettingsMenuBuilder
     private const float ColumnLeft = 36f;
     private const float ColumnWidth = 190f;
 
-    private static readonly Vector2 CardSize = new(840, 584);
+    private static readonly Vector2 CardSize = new(840, 764);
     private static readonly Vector2 RowSize = new(740, 150);
     private static readonly Vector2 SwitchSize = new(220, 104);
 
@@ -37,6 +37,7 @@ public static class SettingsMenuBuilder
 
         settings.Sound = Row(card.Transform, "Sound", settings.ChangeSound, settings);
         settings.Haptic = Row(card.Transform, "Haptics", settings.ChangeHaptic, settings);
+        SaveMenuBuilder.Build(scene, card.Transform, RowSize);
 
         Gear(manager, settings);
         return settings;
