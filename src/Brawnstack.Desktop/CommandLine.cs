@@ -36,6 +36,8 @@ public sealed class CommandLine
           --auto-tap N            click the window centre every N frames (taps lift
                                   only once the lifter is created: on a new data
                                   folder, press "Start lifting!" first)
+          --auto-play             scripted play for tests: sell muscle, buy the next
+                                  weight and upgrades when affordable, Esc on popups
           --antialias MODE        auto | msaa | fxaa | none (default: auto, which is msaa
                                   on a graphics card and none with software GL)
           --depth-of-field MODE   on | off: the soft background behind the lifter (default: on)
@@ -66,6 +68,7 @@ public sealed class CommandLine
     public int Width { get; private set; } = DefaultWidth;
     public int Height { get; private set; } = DefaultHeight;
     public int AutoTapEvery { get; private set; }
+    public bool AutoPlay { get; private set; }
     public AntialiasMode Antialias { get; private set; } = AntialiasMode.Auto;
     public bool DepthOfField { get; private set; } = true;
     public bool Verbose { get; private set; }
@@ -138,6 +141,9 @@ public sealed class CommandLine
                     else if (int.TryParse(demo, NumberStyles.Integer, CultureInfo.InvariantCulture, out var particles) && particles >= 1)
                         options.EffectsDemoParticles = particles;
                     else throw new CommandLineException($"Option '{name}' needs a whole number of at least 1, {MoodsDemo}, {PickerDemo} or {PaintDemo}, not '{demo}'.");
+                    break;
+                case "--auto-play":
+                    options.AutoPlay = true;
                     break;
                 case "--auto-tap":
                     options.AutoTapEvery = Integer(name, Value(args, ref i), 1);
