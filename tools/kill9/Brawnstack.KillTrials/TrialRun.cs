@@ -50,6 +50,9 @@ public static class TrialRun
         if (last.Failed) failed++;
         var summary = new TrialSummary(options.Trials, valuesChecked, lost, damaged, failed);
         output.WriteLine(summary);
+        // A folder of our own goes unless it shows a fault; one that was given is the caller's.
+        if (options.DataDirectory is null && summary.Clean) Directory.Delete(folder, recursive: true);
+        else if (!summary.Clean) output.WriteLine($"The data folder is kept for a look: {folder}");
         return summary;
     }
 
