@@ -36,6 +36,8 @@ public sealed class CommandLine
           --auto-tap N            click the window centre every N frames (taps lift
                                   only once the lifter is created: on a new data
                                   folder, press "Start lifting!" first)
+          --auto-play             scripted play for tests: sell muscle, buy the next
+                                  weight and upgrades when affordable, Esc on popups
           --antialias MODE        auto | msaa | fxaa | none (default: auto, which is msaa
                                   on a graphics card and none with software GL)
           --depth-of-field MODE   on | off: the soft background behind the lifter (default: on)
@@ -71,6 +73,7 @@ public sealed class CommandLine
     public int Width { get; private set; } = DefaultWidth;
     public int Height { get; private set; } = DefaultHeight;
     public int AutoTapEvery { get; private set; }
+    public bool AutoPlay { get; private set; }
     public AntialiasMode Antialias { get; private set; } = AntialiasMode.Auto;
     public bool DepthOfField { get; private set; } = true;
     public bool Verbose { get; private set; }
@@ -153,6 +156,9 @@ public sealed class CommandLine
                     break;
                 case "--import-save":
                     options.ImportSavePath = Path.GetFullPath(NonEmpty(name, Value(args, ref i)));
+                    break;
+                case "--auto-play":
+                    options.AutoPlay = true;
                     break;
                 case "--auto-tap":
                     options.AutoTapEvery = Integer(name, Value(args, ref i), 1);

@@ -116,6 +116,7 @@ public static class DesktopApp
         if (options.EffectsDemoMoods) MoodsDemo.Install(session.World);
         if (options.EffectsDemoPicker) PickerDemo.Install(session.World);
         if (options.EffectsDemoPaint) PaintDemo.Install(session.World);
+        if (options.AutoPlay) ScriptedPlay.Install(session.World);
         var versus = options.Versus ? VersusDemo.Install(session.World) : null;
         return host.Run(session, demo, versus);
     }
