@@ -304,10 +304,24 @@ public sealed partial class SqlitePreferenceStore : IPreferenceStore, ISaveStatu
             return;
         }
 
-        if (TryOpen(out var reason))
+        var reason = string.Empty;
+        for (var attempt = 0; attempt < LockedOpenAttempts; attempt++)
         {
-            CheckWritable();
-            BackUpAtStart();
+            if (TryOpen(out reason))
+            {
+                CheckWritable();
+                BackUpAtStart();
+                return;
+            }
+            if (!_openLocked) break;
+        }
+
+        // A file another program holds locked is not damaged: it is left as it is, and nothing of this run (which
+        // could not read it) is written into it, or a fresh game would be mixed into the real save.
+        if (_openLocked)
+        {
+            SaveProblem = SaveProblems.InUse;
+            _log.Warn($"Preferences: {DatabasePath} is {SaveProblems.InUse} ({reason}); it is left as it is and this run's progress is kept in memory only.");
             return;
         }
 
@@ -344,14 +358,24 @@ public sealed partial class SqlitePreferenceStore : IPreferenceStore, ISaveStatu
         _log.Warn($"Preferences: {DatabasePath} is read-only; changes are kept in memory and written once it can be written again.");
     }
 
+    /// <summary>Opens tried while another program holds the file locked; each waits the connection's busy timeout.</summary>
+    private const int LockedOpenAttempts = 3;
+
+    /// <summary>The last failed open found the file locked by another program (SQLITE_BUSY or SQLITE_LOCKED).</summary>
+    private bool _openLocked;
+
+    private static bool IsLocked(Exception e) => e is SqliteException { SqliteErrorCode: 5 or 6 };
+
     private bool TryOpen(out string reason)
     {
+        _openLocked = false;
         try
         {
             CheckReadOnly();
         }
         catch (Exception e)
         {
+            _openLocked = IsLocked(e);
             reason = Brief(e.Message);
             return false;
         }
@@ -379,6 +403,7 @@ public sealed partial class SqlitePreferenceStore : IPreferenceStore, ISaveStatu
             _upsert = null;
             _delete = null;
             connection.Dispose();
+            _openLocked = IsLocked(e);
             reason = Brief(e.Message);
             return false;
         }

@@ -40,6 +40,34 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_file_another_program_holds_locked_is_left_alone_not_taken_for_damage()
+    {
+        using (var store = Open()) store.SetInt("Muscle", 1234);
+
+        // Another program (a database browser, a backup tool) holds the file in exclusive locking mode.
+        using (var other = new SqliteConnection($"Data Source={DatabasePath};Pooling=False"))
+        {
+            other.Open();
+            using (var command = other.CreateCommand())
+            {
+                command.CommandText = "PRAGMA locking_mode=EXCLUSIVE; BEGIN EXCLUSIVE; UPDATE preferences SET int_value = int_value WHERE key = 'Muscle'; COMMIT;";
+                command.ExecuteNonQuery();
+            }
+            using var locked = Open();
+            Assert.Null(locked.MovedAsidePath);
+            Assert.Equal(SaveProblems.InUse, locked.SaveProblem);
+            Assert.Contains(_log.Lines, l => l.Contains("in use by another program"));
+            // Nothing of this run may reach the file: it would mix a fresh game into the real save.
+            locked.SetInt("Muscle", 1);
+        }
+
+        using var again = Open();
+        Assert.Null(again.MovedAsidePath);
+        Assert.Equal(1234, again.GetInt("Muscle"));
+        Assert.Empty(Directory.GetFiles(_folder.Path, "*.damaged-*"));
+    }
+
+    [Fact]
     public void A_write_survives_a_process_that_never_closes_the_store()
     {
         // The first store is left open, as a killed process would leave it.
