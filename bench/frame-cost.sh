@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
 # Frame cost of the game against a plain renderer drawing the same kind of load, side by side in one run.
 #
-#   bench/frame-cost.sh [--versus | --paint] [--frames N] [--rounds N] [--size WxH]
+#   bench/frame-cost.sh [--versus | --paint] [--frames N] [--rounds N] [--size WxH] [--game-args "OPTIONS"]
 #
 # Starts a virtual display of its own (the first free one of :160 to :169), builds both programs in Release, then
 # runs the reference (bench/Brawnstack.FrameReference) and the game on a returning player's main screen in turn,
@@ -9,7 +9,8 @@
 # (the battle starts itself; taps come every 6 frames), --paint its paint screen with a stroke painted to and fro.
 # Each run prints its wall time per frame (p50, p95, p99: the frame's work, as the game's --benchmark reports it)
 # and its CPU per frame (all threads, from /proc, the pacer's wait included); the summary averages the rounds and
-# ends with the one line the comparison is judged by.
+# ends with the one line the comparison is judged by. --game-args passes options on to the game (for example
+# "--depth-of-field off", to see what a part of the frame costs).
 set -euo pipefail
 
 root=$(cd "$(dirname "$0")/.." && pwd)
@@ -17,6 +18,7 @@ mode=idle
 frames=600
 rounds=2
 size=540x960
+game_args=
 while [ $# -gt 0 ]; do
   case "$1" in
     --versus) mode=versus ;;
@@ -24,7 +26,8 @@ while [ $# -gt 0 ]; do
     --frames) frames=$2; shift ;;
     --rounds) rounds=$2; shift ;;
     --size) size=$2; shift ;;
-    -h|--help) sed -n '2,13p' "$0"; exit 0 ;;
+    --game-args) game_args=$2; shift ;;
+    -h|--help) sed -n '2,15p' "$0"; exit 0 ;;
     *) echo "frame-cost: unknown option $1" >&2; exit 2 ;;
   esac
   shift
@@ -92,7 +95,7 @@ run_game() {
     versus) pattern='During the battle:'; extra=(--versus --auto-tap 6) ;;
     paint) pattern='While painting:'; extra=(--paint) ;;
   esac
-  dotnet "$game_dll" --data-dir "$data" --frames "$frames" --size "$size" --benchmark --ads unavailable --seed 1 "${extra[@]}" >"$data.out" 2>&1 &
+  dotnet "$game_dll" --data-dir "$data" --frames "$frames" --size "$size" --benchmark --ads unavailable --seed 1 "${extra[@]}" $game_args >"$data.out" 2>&1 &
   local game=$!
   [ "$mode" = paint ] && drive_paint "$game" &
   wait "$game" || true
