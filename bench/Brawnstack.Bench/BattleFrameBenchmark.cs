@@ -17,18 +17,7 @@ public class BattleFrameBenchmark
     {
         _host = BenchGame.Start(powerupsOffered: true, noOfferCycle: true);
         _host.Run(1f);
-        var match = GameManager.instance.VersusMatch!;
-        match.ShowVersusMatch();
-        _host.RunUntil(() => match.FightButton.Interactable, 5f);
-        match.StartBattle();
-        _host.Step();
-        _host.Input.TapCentre();
-        _host.Step();
-        // Long enough to outlast every iteration of the run.
-        match.timer = 1e9f;
-        var autoClick = PowerupManager.instance.Powerups.First(p => p.powerupName == "Auto Click");
-        autoClick.timer = 10_000_000;
-        PowerupManager.instance.ActivatePowerup(autoClick);
+        BenchGame.StartEndlessBattle(_host);
         _host.Run(3f);
     }
 

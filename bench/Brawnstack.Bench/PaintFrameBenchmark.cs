@@ -20,18 +20,7 @@ public class PaintFrameBenchmark
     {
         _host = BenchGame.Start(noOfferCycle: true);
         _host.Run(1f);
-        UIManager.instance.SwitchToPaint();
-        _host.RunUntil(() => PaintManager.Instance!.Ready, 2f);
-        _host.Step();
-        var player = GameManager.instance.playerCharacter!.characterController;
-        var camera = _host.World.Cameras.Main!;
-        Vector2 At(float across)
-        {
-            var p = camera.WorldToScreen(player.Transform.Position + new Vector3(across, 1.3f, 0.12f));
-            return new Vector2(p.X, p.Y);
-        }
-        _left = At(-0.12f);
-        _right = At(0.12f);
+        (_left, _right) = BenchGame.EnterPaint(_host);
     }
 
     [Benchmark]
@@ -40,11 +29,8 @@ public class PaintFrameBenchmark
     [Benchmark]
     public void StrokeFrame()
     {
-        var to = _toRight ? _right : _left;
+        BenchGame.StrokeFrame(_host, _toRight ? _right : _left);
         _toRight = !_toRight;
-        if (!_host.World.Input.MouseButtonHeld) _host.Input.Press(0, to.X, to.Y);
-        else _host.Input.Move(0, to.X, to.Y);
-        _host.Step();
     }
 
     [GlobalCleanup]

@@ -44,6 +44,8 @@ public sealed class CommandLine
           --versus                open the versus screen once the lifter stands, and
                                   start the battle when the opponent is ready (with
                                   --benchmark, the battle's frames are also reported apart)
+          --paint                 open the paint screen once the lifter stands (with
+                                  --benchmark, its frames are also reported apart)
           --fx-demo N             a test aura of about N particles around the lifter
                                   (for tests and for measuring the renderer)
           --fx-demo moods         the lifter cheers (with confetti) and slumps in turn,
@@ -87,6 +89,7 @@ public sealed class CommandLine
     public string? ExportSavePath { get; private set; }
     /// <summary>With --import-save: the save file to put in place, instead of playing.</summary>
     public string? ImportSavePath { get; private set; }
+    public bool Paint { get; private set; }
 
     /// <summary>The remote configuration file to read: the one given, or the one in the data folder.</summary>
     public string EffectiveRemoteConfigPath => RemoteConfigPath ?? Path.Combine(DataDirectory, RemoteConfigFile.FileName);
@@ -111,6 +114,9 @@ public sealed class CommandLine
                     break;
                 case "--versus":
                     options.Versus = true;
+                    break;
+                case "--paint":
+                    options.Paint = true;
                     break;
                 case "--antialias":
                     options.Antialias = ParseAntialias(Value(args, ref i));

@@ -118,6 +118,7 @@ public static class DesktopApp
         if (options.EffectsDemoPaint) PaintDemo.Install(session.World);
         if (options.AutoPlay) ScriptedPlay.Install(session.World);
         var versus = options.Versus ? VersusDemo.Install(session.World) : null;
-        return host.Run(session, demo, versus);
+        var paint = options.Paint ? PaintScreenDemo.Install(session.World) : null;
+        return host.Run(session, demo, versus, paint);
     }
 }

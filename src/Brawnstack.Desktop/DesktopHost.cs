@@ -17,6 +17,10 @@ public sealed class DesktopHost : IDisposable
 {
     private const string Title = "Brawnstack";
 
+    /// <summary>Frames a second while the window shows but another has the focus: half the work, and still smooth to
+    /// a player glancing over.</summary>
+    public const int UnfocusedFrameRate = 30;
+
     private readonly CommandLine _options;
     private readonly DebugLog _log;
     private SceneRenderer? _scene;
@@ -86,7 +90,9 @@ public sealed class DesktopHost : IDisposable
     {
         // No vertical sync: a swap that blocks until the display is ready would leave no time to poll for input,
         // and the pacer keeps the rate instead. Raylib adds these flags to those of an earlier window.
-        var flags = ConfigFlags.ResizableWindow;
+        // Always run: raylib would otherwise block inside its event poll while the window is minimised, so the loop
+        // never saw it, the game was never paused (no offline note, no notifications planned) and nothing fell due.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
         if (multisample) flags |= ConfigFlags.Msaa4xHint;
         if (hidden) flags |= ConfigFlags.HiddenWindow;
         Raylib.SetConfigFlags(flags);
@@ -103,7 +109,8 @@ public sealed class DesktopHost : IDisposable
     /// <returns>The process exit code.</returns>
     /// <param name="demo">The test effects, whose frames with and without the aura a benchmark reports apart.</param>
     /// <param name="versus">Straight into a battle, whose frames a benchmark reports apart.</param>
-    public int Run(GameSession session, EffectsDemo? demo = null, VersusDemo? versus = null)
+    /// <param name="paint">Straight into paint mode, whose frames a benchmark reports apart.</param>
+    public int Run(GameSession session, EffectsDemo? demo = null, VersusDemo? versus = null, PaintScreenDemo? paint = null)
     {
         if (_scene is null || _interface is null) throw new InvalidOperationException("Open the window first.");
         var world = session.World;
@@ -112,6 +119,17 @@ public sealed class DesktopHost : IDisposable
         var stats = _options.Benchmark ? new FrameStats() : null;
         var (withAura, withoutAura) = stats is not null && demo is not null ? (new FrameStats(), new FrameStats()) : (null, null);
         var inBattle = stats is not null && versus is not null ? new FrameStats() : null;
+        var painting = stats is not null && paint is not null ? new FrameStats() : null;
+        using var cpu = stats is not null ? new ProcessCpu() : null;
+        var activity = cpu is not null ? new ActivityCpu(cpu) : null;
+        // A frame's CPU is counted from its start to the start of the next, so the pacer's wait is in it too.
+        void Record(TimeSpan took, double cpuSeconds)
+        {
+            stats!.Add(took, cpuSeconds);
+            if (demo is not null) (demo.AuraShowing ? withAura : withoutAura)?.Add(took, cpuSeconds);
+            if (versus is { InBattle: true }) inBattle?.Add(took, cpuSeconds);
+            if (paint is { InPaint: true }) painting?.Add(took, cpuSeconds);
+        }
         var lifecycle = new WindowLifecycle(session, _log);
         MouseButtonLatch.Install(_log);
         using var signals = new QuitSignals();
@@ -133,12 +151,15 @@ public sealed class DesktopHost : IDisposable
         while (true)
         {
             var frameStart = Stopwatch.GetTimestamp();
+            var cpuAtStart = cpu?.Seconds() ?? 0;
             if (QuitAsked(lifecycle, input, signals, world)) break;
             lifecycle.Poll();
+            activity?.Enter(lifecycle.Activity);
             if (lifecycle.Minimised)
             {
-                // A minimised game is a paused app: no frames run until it comes back, but its notifications still
-                // fall due (this is where a player who left the game open meets them).
+                // A minimised game is a paused app: no frames run and nothing is drawn until it comes back (the game's
+                // time stands, so powerups and timers keep what they had left), but its notifications still fall due
+                // (this is where a player who left the game open meets them).
                 world.Devices.Notifications.DeliverDue(world.Clock.Now);
                 poll();
                 input.Discard();
@@ -155,6 +176,7 @@ public sealed class DesktopHost : IDisposable
             _scene.Draw(world);
             _interface.Draw(world);
             frames++;
+            activity?.FrameDrawn();
             var last = frames >= frameLimit;
             if (last && _options.ScreenshotPath is { } path) ScreenCapture.SavePng(path, _log);
             // Swapping the buffers also polls the window's events.
@@ -163,24 +185,28 @@ public sealed class DesktopHost : IDisposable
 
             if (frames == 1) _log.Write($"First frame drawn {SinceProcessStart().TotalSeconds:0.00} s after the process started.");
             var took = Stopwatch.GetElapsedTime(frameStart);
-            stats?.Add(took);
-            if (demo is not null) (demo.AuraShowing ? withAura : withoutAura)?.Add(took);
-            if (versus is { InBattle: true }) inBattle?.Add(took);
+            if (!last) pacer.WaitForNextFrame(FrameRate(world.Time.TargetFrameRate, lifecycle.Focused), poll);
+            if (stats is not null) Record(took, cpu!.Seconds() - cpuAtStart);
             if (last) break;
-            pacer.WaitForNextFrame(world.Time.TargetFrameRate, poll);
         }
 
         lifecycle.Quit();
         if (stats is not null)
         {
             _log.Notice(stats.Report(RenderSize));
+            _log.Notice(activity!.Report());
             if (withAura is not null) _log.Notice("With the test aura: " + withAura.Report(RenderSize, withRate: false));
             if (withoutAura is not null) _log.Notice("Without it: " + withoutAura.Report(RenderSize, withRate: false));
             if (inBattle is not null) _log.Notice("During the battle: " + inBattle.Report(RenderSize, withRate: false));
+            if (painting is not null) _log.Notice("While painting: " + painting.Report(RenderSize, withRate: false));
         }
         _log.Notice($"Brawnstack desktop closing after {frames} frames.");
         return 0;
     }
+
+    /// <summary>The rate to pace to: the game's, or at most <see cref="UnfocusedFrameRate"/> while another window has the focus.</summary>
+    public static int FrameRate(int target, bool focused) =>
+        focused ? target : target <= 0 ? UnfocusedFrameRate : Math.Min(target, UnfocusedFrameRate);
 
     /// <summary>Whether to leave now, and why, in the log: every way out runs the same quit path after the loop.</summary>
     private bool QuitAsked(WindowLifecycle lifecycle, DesktopInput input, QuitSignals signals, Engine.World world)

@@ -15,15 +15,23 @@ public sealed class FrameStats
     private readonly List<double> _frameMs = new(4096);
     private readonly Stopwatch _wall = new();
     private TimeSpan _wallAtLastFrame;
+    private double _cpuSeconds;
 
     public int Count => _frameMs.Count;
 
-    public void Add(TimeSpan frame)
+    /// <param name="frame">The frame's work, from its start until its buffers were swapped.</param>
+    /// <param name="cpuSeconds">CPU the whole process used (all threads) from the start of the frame before to the
+    /// start of this one's successor, the wait included; 0 where it is not measured.</param>
+    public void Add(TimeSpan frame, double cpuSeconds = 0)
     {
         if (_frameMs.Count == WarmUpFrames) _wall.Restart();
+        if (_frameMs.Count >= WarmUpFrames) _cpuSeconds += cpuSeconds;
         _frameMs.Add(frame.TotalMilliseconds);
         _wallAtLastFrame = _wall.Elapsed;
     }
+
+    /// <summary>Mean CPU per measured frame, in milliseconds, all threads.</summary>
+    public double CpuMsPerFrame => _frameMs.Count > WarmUpFrames ? _cpuSeconds * 1000 / (_frameMs.Count - WarmUpFrames) : 0;
 
     /// <param name="withRate">Give the frames per second; false for a share of a run's frames (frames with and
     /// without something), whose wall time covers the rest of the run too.</param>
@@ -40,11 +48,11 @@ public sealed class FrameStats
         var fps = seconds > 0 ? measured.Length / seconds : 0;
         return string.Format(inv,
             "Benchmark at {0}x{1}: {2} frames (after {3} warm-up, first frame {4:0.0} ms): frame time p50 {5:0.00} ms, " +
-            "p95 {6:0.00} ms, p99 {7:0.00} ms, max {8:0.00} ms, mean work {9:0.00} ms; " + (withRate ? "mean {10:0.0} fps; " : "") +
-            "{11} frames over {12:0.0} ms.",
+            "p95 {6:0.00} ms, p99 {7:0.00} ms, max {8:0.00} ms, mean work {9:0.00} ms; CPU {13:0.00} ms a frame (all threads); " +
+            (withRate ? "mean {10:0.0} fps; " : "") + "{11} frames over {12:0.0} ms.",
             (int)size.X, (int)size.Y, measured.Length, WarmUpFrames, _frameMs[0],
             Percentile(sorted, 0.50), Percentile(sorted, 0.95), Percentile(sorted, 0.99), sorted[^1], measured.Average(),
-            fps, over, BudgetMs);
+            fps, over, BudgetMs, CpuMsPerFrame);
     }
 
     /// <summary>Nearest-rank percentile of sorted values.</summary>

@@ -19,7 +19,12 @@ public sealed class WindowLifecycle
         _log = log;
     }
 
+    /// <summary>Minimised, or hidden: nobody can see the window.</summary>
     public bool Minimised { get; private set; }
+
+    public bool Focused => _focused;
+
+    public WindowActivity Activity => Minimised ? WindowActivity.Minimised : _focused ? WindowActivity.Focused : WindowActivity.Unfocused;
 
     /// <summary>The window was asked to close (its close button, the window manager): kept once seen.</summary>
     public bool CloseRequested { get; private set; }
@@ -32,7 +37,7 @@ public sealed class WindowLifecycle
 
     public void Poll()
     {
-        var minimised = (bool)Raylib.IsWindowMinimized();
+        var minimised = Raylib.IsWindowMinimized() || Raylib.IsWindowHidden();
         if (minimised != Minimised)
         {
             Minimised = minimised;

@@ -219,10 +219,10 @@ public sealed class InterfaceRenderer : IDisposable
 
     private void DrawLabel(TextLabel label, Vector2 min, Vector2 size, float scale, float alpha)
     {
-        var text = label.Text;
-        if (string.IsNullOrEmpty(text)) return;
+        var text = label.Chars;
+        if (text.IsEmpty) return;
         var layout = Layout(label);
-        layout.Update(_font, text, label.FontSize * scale, size.X, size.Y, label.Wrap, label.ShrinkToFit);
+        layout.Update(_font, text, label, label.TextVersion, label.FontSize * scale, size.X, size.Y, label.Wrap, label.ShrinkToFit);
         var colour = Tint(label.Color, alpha, 1f);
         var outline = Tint(label.OutlineColor, alpha, 1f);
         var shadow = Tint(label.ShadowColor, alpha, 1f);
@@ -267,7 +267,7 @@ public sealed class InterfaceRenderer : IDisposable
         Raylib.DrawRectangleRec(caret, BoxPainter.ToColor(Tint(input.TextColor, alpha, 1f)));
     }
 
-    private void DrawText(string text, TextLayout layout, TextAlign align, TextAlign vertical, Vector2 min, Vector2 size, Color tint)
+    private void DrawText(ReadOnlySpan<char> text, TextLayout layout, TextAlign align, TextAlign vertical, Vector2 min, Vector2 size, Color tint)
     {
         var lines = layout.Lines;
         var fontSize = layout.Size;

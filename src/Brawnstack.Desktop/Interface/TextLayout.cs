@@ -2,15 +2,17 @@ namespace Brawnstack.Desktop.Interface;
 
 /// <summary>
 /// A label's text broken into lines at a font size that fits its rect. Kept per label and redone only when the
-/// text (compared by reference: the same string object is the same text), the size or the rect changes, so a
-/// label that shows the same text every frame costs no measuring and no allocation.
+/// text (known by a key and a version: the same string object, or a label's unchanged text version, is the same
+/// text), the size or the rect changes, so a label that shows the same text every frame costs no measuring and no
+/// allocation.
 /// </summary>
 public sealed class TextLayout
 {
     private const float MinimumSize = 4f;
 
     private readonly List<Line> _lines = new();
-    private string? _text;
+    private object? _textKey;
+    private int _textVersion;
     private float _requestedSize, _width, _height;
     private bool _wrap, _shrink;
 
@@ -19,11 +21,17 @@ public sealed class TextLayout
     public long LastUsedFrame { get; set; }
 
     /// <returns>True when the layout was redone.</returns>
-    public bool Update(UiFont font, string text, float size, float width, float height, bool wrap, bool shrink)
+    public bool Update(UiFont font, string text, float size, float width, float height, bool wrap, bool shrink) =>
+        Update(font, text, text, 0, size, width, height, wrap, shrink);
+
+    /// <param name="key">What the text belongs to (the string itself, or its label).</param>
+    /// <param name="version">The text's version under that key.</param>
+    public bool Update(UiFont font, ReadOnlySpan<char> text, object key, int version, float size, float width, float height, bool wrap, bool shrink)
     {
-        if (ReferenceEquals(text, _text) && size == _requestedSize && width == _width && height == _height && wrap == _wrap && shrink == _shrink)
+        if (ReferenceEquals(key, _textKey) && version == _textVersion && size == _requestedSize && width == _width && height == _height && wrap == _wrap && shrink == _shrink)
             return false;
-        _text = text;
+        _textKey = key;
+        _textVersion = version;
         _requestedSize = size;
         _width = width;
         _height = height;
@@ -56,7 +64,7 @@ public sealed class TextLayout
         return true;
     }
 
-    private void ScaleLines(UiFont font, string text)
+    private void ScaleLines(UiFont font, ReadOnlySpan<char> text)
     {
         for (var i = 0; i < _lines.Count; i++)
         {
@@ -66,7 +74,7 @@ public sealed class TextLayout
     }
 
     /// <summary>Breaks at explicit line breaks and, where a line would pass <paramref name="maxWidth"/>, at the last space.</summary>
-    private void Break(UiFont font, string text, float size, float maxWidth)
+    private void Break(UiFont font, ReadOnlySpan<char> text, float size, float maxWidth)
     {
         _lines.Clear();
         var lineStart = 0;

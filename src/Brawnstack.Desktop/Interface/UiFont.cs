@@ -60,7 +60,7 @@ public sealed unsafe class UiFont : IDisposable
         return (advance != 0 ? advance : _font.Recs[i].Width) * size / BaseSize;
     }
 
-    public float Measure(string text, int start, int length, float size)
+    public float Measure(ReadOnlySpan<char> text, int start, int length, float size)
     {
         var width = 0f;
         for (var k = start; k < start + length; k++) width += Advance(text[k], size);

@@ -12,14 +12,14 @@ public readonly record struct AudioPlay(AudioClip Clip, float Volume, float Pitc
 /// it met, so a test can tell what the player would have heard and how loud.
 /// </summary>
 /// <remarks>
-/// The record keeps the latest <see cref="Capacity"/> plays in a ring made once, so hours of simulated play with a
-/// lift sound every few seconds allocate nothing; <see cref="Count"/> counts every play.
+/// The record keeps the latest <see cref="Capacity"/> plays in a <see cref="RecentRecord{T}"/>, so hours of simulated
+/// play with a lift sound every few seconds allocate nothing; <see cref="Count"/> counts every play.
 /// </remarks>
 public sealed class RecordingAudio : IAudio
 {
-    public const int Capacity = 1024;
+    public const int Capacity = RecentRecord<AudioPlay>.Capacity;
 
-    private readonly AudioPlay[] _ring = new AudioPlay[Capacity];
+    private readonly RecentRecord<AudioPlay> _plays = new();
     private float _masterVolume = 1f;
 
     public float MasterVolume
@@ -29,26 +29,16 @@ public sealed class RecordingAudio : IAudio
     }
 
     /// <summary>Plays since the start or the last <see cref="Clear"/>.</summary>
-    public long Count { get; private set; }
+    public long Count => _plays.Count;
 
     public void Play(AudioClip clip, float volume = 1f, float pitch = 1f)
     {
         ArgumentNullException.ThrowIfNull(clip);
-        _ring[Count % Capacity] = new AudioPlay(clip, AudioLevels.Volume(volume), AudioLevels.Pitch(pitch), _masterVolume);
-        Count++;
+        _plays.Add(new AudioPlay(clip, AudioLevels.Volume(volume), AudioLevels.Pitch(pitch), _masterVolume));
     }
 
     /// <summary>The plays kept, oldest first (a copy: for tests).</summary>
-    public IReadOnlyList<AudioPlay> Played
-    {
-        get
-        {
-            var kept = (int)Math.Min(Count, Capacity);
-            var list = new List<AudioPlay>(kept);
-            for (var i = Count - kept; i < Count; i++) list.Add(_ring[i % Capacity]);
-            return list;
-        }
-    }
+    public IReadOnlyList<AudioPlay> Played => _plays.Kept();
 
-    public void Clear() => Count = 0;
+    public void Clear() => _plays.Clear();
 }

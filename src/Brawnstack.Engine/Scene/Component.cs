@@ -124,12 +124,17 @@ public abstract class Component
             ComponentStage.Running => ComponentStage.Stopped,
             _ => ComponentStage.Running,
         };
-        if (now) Safe(OnEnabled);
+        // Called directly, not through Safe: a method group made into a delegate is a new object at every call, and
+        // showing or hiding an element (a lift's pop, a counter) happens in the steady frame.
+        if (now)
+        {
+            try { OnEnabled(); } catch (Exception e) { Report(e); }
+        }
         else
         {
             // A routine stops when its object is hidden or destroyed.
             World.Routines.StopAll(this);
-            Safe(OnDisabled);
+            try { OnDisabled(); } catch (Exception e) { Report(e); }
         }
     }
 

@@ -15,7 +15,52 @@ public sealed class TextLabel : UIElement
 {
     public TextLabel() => RaycastTarget = false;
 
-    public string Text { get; set; } = "";
+    private string _text = "";
+    private char[]? _chars;
+    private int _charCount;
+    private bool _fromChars;
+
+    /// <summary>The text shown. Text given by <see cref="SetText"/> becomes a string only when this is read.</summary>
+    public string Text
+    {
+        get
+        {
+            if (_fromChars)
+            {
+                _text = new string(_chars!, 0, _charCount);
+                _fromChars = false;
+            }
+            return _text;
+        }
+        set
+        {
+            value ??= "";
+            if (!_fromChars && ReferenceEquals(value, _text)) return;
+            _text = value;
+            _fromChars = false;
+            TextVersion++;
+        }
+    }
+
+    /// <summary>The text shown, without making a string of it: what the renderer reads.</summary>
+    public ReadOnlySpan<char> Chars => _fromChars ? _chars.AsSpan(0, _charCount) : _text.AsSpan();
+
+    /// <summary>Changes whenever the text does: what a renderer keys its cached layout on.</summary>
+    public int TextVersion { get; private set; }
+
+    /// <summary>
+    /// Shows <paramref name="text"/> copied into a buffer the label keeps, so text that changes in the steady frame
+    /// (a counter formatted into a stack buffer) allocates nothing; the same text again changes nothing.
+    /// </summary>
+    public void SetText(ReadOnlySpan<char> text)
+    {
+        if (text.SequenceEqual(Chars)) return;
+        if (_chars is null || _chars.Length < text.Length) _chars = new char[Math.Max(16, text.Length * 2)];
+        text.CopyTo(_chars);
+        _charCount = text.Length;
+        _fromChars = true;
+        TextVersion++;
+    }
     public float FontSize { get; set; } = 48f;
     public Color Color { get; set; } = Color.White;
     public TextAlign Align { get; set; } = TextAlign.Center;
@@ -29,4 +74,12 @@ public sealed class TextLabel : UIElement
     public float OutlineWidth { get; set; }
     public Color ShadowColor { get; set; } = Color.Clear;
     public Vector2 ShadowOffset { get; set; } = new(0, 4);
+
+    /// <summary>A copy gets the text as a string of its own, never the buffer of this label.</summary>
+    protected override void ResetForCopy()
+    {
+        base.ResetForCopy();
+        _ = Text;
+        _chars = null;
+    }
 }

@@ -217,10 +217,6 @@ public sealed partial class CharacterController : Component
         var r = w / 2 * 0.55f;
         var x = World.Random.Range(-r, r);
         var y = World.Random.Range(-r, r);
-        var label = ui.MuscleGainPop.Duplicate<Engine.UI.TextLabel>();
-        label.Text = "+" + gain;
-        UiPlacement.PlaceAtScreenPoint(label, new Vector2(w / 2 + x, h / 2 + y));
-        label.GameObject.SetActive(true);
-        MuscleGainLabels.Animate(label);
+        MuscleGainLabels.For(ui.MuscleGainPop).Show(gain, new Vector2(w / 2 + x, h / 2 + y));
     }
 }

@@ -127,11 +127,7 @@ public sealed class OfflineMuscleUI : Popup
         if (template is null) return;
         // With the main screen's pops, under this popup: the card would hide the amount under it otherwise; the "+n"
         // comes into sight as the card goes.
-        var label = template.Duplicate<TextLabel>();
-        label.Text = "+" + claimMuscle;
-        UiPlacement.PlaceAtScreenPoint(label, new Vector2(World.Input.ScreenWidth / 2, World.Input.ScreenHeight / 2));
-        label.GameObject.SetActive(true);
-        MuscleGainLabels.Animate(label);
+        MuscleGainLabels.For(template).Show(claimMuscle, new Vector2(World.Input.ScreenWidth / 2, World.Input.ScreenHeight / 2));
     }
 
     private void SetButtonsInteractable(bool interactable)

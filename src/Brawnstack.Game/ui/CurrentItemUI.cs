@@ -26,6 +26,10 @@ public sealed class CurrentItemUI : Component
     /// <summary>The panel's scale at rest: every pop starts and ends there, so pops never add up.</summary>
     private Vector2? _restScale;
 
+    private const float PopSeconds = 0.025f;
+    private UIElement? _popPanel;
+    private float _popAge;
+
     /// <summary>Set by a pop until the ring drops below the pop mark again: one pop per lift.</summary>
     private bool _poppedThisLift;
 
@@ -57,6 +61,7 @@ public sealed class CurrentItemUI : Component
             }
         }
         Preview.Color = Color.White;
+        StepPop();
 
         if (trigger && FillImage.FillAmount >= 0.95f)
         {
@@ -90,7 +95,23 @@ public sealed class CurrentItemUI : Component
         if (panel is null) return;
         _restScale ??= panel.Scale;
         World.Tweens.Kill(panel);
+        _popPanel = panel;
+        _popAge = 0f;
         panel.Scale = _restScale.Value;
-        panel.ScaleTo(_restScale.Value + new Vector2(0.05f), 0.025f).SetLoops(2, LoopMode.Yoyo);
+    }
+
+    /// <summary>The pop's swell, up for <see cref="PopSeconds"/> and back as long; stepped here, so a lift makes no tween.</summary>
+    private void StepPop()
+    {
+        if (_popPanel is not { } panel || _restScale is not { } rest) return;
+        _popAge += World.Time.DeltaTime;
+        var phase = _popAge / PopSeconds;
+        if (phase >= 2f)
+        {
+            panel.Scale = rest;
+            _popPanel = null;
+            return;
+        }
+        panel.Scale = rest + new Vector2(0.05f * Easing.Apply(Ease.OutQuad, phase <= 1f ? phase : 2f - phase));
     }
 }

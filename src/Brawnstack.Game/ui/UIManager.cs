@@ -119,12 +119,12 @@ public sealed partial class UIManager : Component
         if (controller.Muscle != _shownMuscle)
         {
             _shownMuscle = controller.Muscle;
-            MuscleText.Text = KiloFormatter.numStr(_shownMuscle);
+            MuscleText.ShowKilo(_shownMuscle);
         }
         if (game.TotalCurrency != _shownMoney)
         {
             _shownMoney = game.TotalCurrency;
-            MoneyText.Text = KiloFormatter.numStr(_shownMoney);
+            MoneyText.ShowKilo(_shownMoney);
         }
 
         PlaceHeightMarkers(controller);
@@ -160,17 +160,17 @@ public sealed partial class UIManager : Component
         if (maxTenths != _shownMaxHeight)
         {
             _shownMaxHeight = maxTenths;
-            MaxScoreText.Text = HeightFormatter.MilimeterToImperial(controller.MaxScoreHeight * 20);
+            MaxScoreText.ShowHeight(controller.MaxScoreHeight * 20);
         }
         var nowTenths = (long)Math.Round(head * 20 / 25.4 * 10, MidpointRounding.AwayFromZero);
         if (nowTenths != _shownHeight)
         {
             _shownHeight = nowTenths;
-            CurrentScoreText.Text = HeightFormatter.MilimeterToImperial(head * 20);
+            CurrentScoreText.ShowHeight(head * 20);
         }
         // Below the highest and reading differently: a head that only breathes under its record would show the same
         // height twice, one marker on the other.
-        CurrentScoreLine.GameObject.SetActive(controller.MaxScoreHeight > head && !string.Equals(MaxScoreText.Text, CurrentScoreText.Text, StringComparison.Ordinal));
+        CurrentScoreLine.GameObject.SetActive(controller.MaxScoreHeight > head && !MaxScoreText.Chars.SequenceEqual(CurrentScoreText.Chars));
     }
 
     /// <summary>

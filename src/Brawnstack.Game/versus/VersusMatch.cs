@@ -151,12 +151,12 @@ public sealed partial class VersusMatch : Component
         if (Player is { } player && player.Muscle != _shownPlayerMuscle)
         {
             _shownPlayerMuscle = player.Muscle;
-            PlayerMuscleText.Text = KiloFormatter.numStr(_shownPlayerMuscle);
+            PlayerMuscleText.ShowKilo(_shownPlayerMuscle);
         }
         if (Enemy is { } enemy && enemy.Muscle != _shownEnemyMuscle)
         {
             _shownEnemyMuscle = enemy.Muscle;
-            EnemyMuscleText.Text = KiloFormatter.numStr(_shownEnemyMuscle);
+            EnemyMuscleText.ShowKilo(_shownEnemyMuscle);
         }
     }
 

@@ -112,6 +112,25 @@ internal sealed class X11Display : IDisposable
         XFlush(_display);
     }
 
+    /// <summary>
+    /// Minimises or restores the window as a window manager does: by setting its WM_STATE to Iconic or Normal, which
+    /// the window library watches (a bare X server has no manager to ask).
+    /// </summary>
+    public void SetIconic(ulong window, bool iconic)
+    {
+        var state = XInternAtom(_display, "WM_STATE", false);
+        long[] data = [iconic ? 3 : 1, 0];
+        XChangeProperty(_display, window, state, state, 32, 0, data, 2);
+        XFlush(_display);
+    }
+
+    /// <summary>Takes the keyboard focus away from every window, as clicking another program's window would.</summary>
+    public void FocusNothing()
+    {
+        XSetInputFocus(_display, 0, 0, 0);
+        XFlush(_display);
+    }
+
     /// <summary>Presses and releases the key named by its X keysym ("space", "q"), with Control held when asked.</summary>
     public void Key(ulong window, string keysym, bool control = false)
     {
@@ -152,6 +171,8 @@ internal sealed class X11Display : IDisposable
     private static extern int XGetWindowProperty(IntPtr display, ulong window, ulong property, long offset, long length, bool delete,
         ulong type, out ulong actualType, out int actualFormat, out ulong items, out ulong bytesAfter, out IntPtr value);
     [DllImport(X11)] private static extern int XFree(IntPtr data);
+    [DllImport(X11)]
+    private static extern int XChangeProperty(IntPtr display, ulong window, ulong property, ulong type, int format, int mode, long[] data, int count);
     [DllImport(X11)] private static extern int XSendEvent(IntPtr display, ulong window, bool propagate, long mask, ref ClientMessageEvent e);
     [DllImport(X11)] private static extern int XFlush(IntPtr display);
     [DllImport(X11)] private static extern int XWarpPointer(IntPtr display, ulong from, ulong to, int fromX, int fromY, uint fromW, uint fromH, int x, int y);

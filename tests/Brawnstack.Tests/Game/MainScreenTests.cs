@@ -130,7 +130,7 @@ public sealed class MainScreenTests
         for (var i = 0; i < 60; i++)
         {
             host.Step();
-            var now = host.World.Tweens.IsTweening(current.Panel!);
+            var now = current.Panel!.Scale.X > 1.0001f;
             if (now && !popping) pops++;
             popping = now;
         }

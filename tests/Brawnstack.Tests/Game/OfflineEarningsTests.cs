@@ -100,7 +100,7 @@ public sealed class OfflineEarningsTests
         // The "+n" outlives the popup a moment, then goes.
         Assert.True(pop.GameObject.ActiveInHierarchy);
         host.Run(0.6f);
-        Assert.DoesNotContain(host.FindAll<TextLabel>(), l => l.Text == "+2400");
+        Assert.DoesNotContain(host.FindAll<TextLabel>(), l => l.Text == "+2400" && l.GameObject.ActiveInHierarchy);
 
         // A second press after the close pays nothing more.
         popup.Collect();
