@@ -21,11 +21,26 @@ public sealed class Invariants
     /// <summary>Stored values checked after a write.</summary>
     public long RecordChecks { get; private set; }
 
+    private Progress? _beforeRestart;
+
+    /// <summary>What the player had when the game quit; the restarted game must have at least as much once loaded.</summary>
+    private readonly record struct Progress(double Currency, int Muscle, int MaxMuscle, int Unlocked);
+
+    /// <summary>The game is about to quit for a restart: what it holds now must come back.</summary>
+    public void BeforeRestart()
+    {
+        var game = GameManager.instance;
+        if (game?.playerCharacter?.characterController is not { } player || !game.CharacterLoaded) return;
+        // A mode's temporary muscle is not the player's: the store keeps the real one.
+        var muscle = player.ShowsTemporaryMuscle ? (int?)null : player.Muscle;
+        _beforeRestart = new Progress(game.TotalCurrency, muscle ?? int.MinValue, player.MaxMuscle, Unlocked(game));
+    }
+
     /// <returns>The broken rule, or null when every rule holds.</returns>
     public string? Check(HeadlessHost host, PlaytestStore store)
     {
         Checks++;
-        return CheckAmounts() ?? CheckWrittenRecords(store) ?? CheckSavedAmounts(store) ?? CheckInterstitialPause(host);
+        return CheckAmounts() ?? CheckRestored() ?? CheckWrittenRecords(store) ?? CheckSavedAmounts(store) ?? CheckInterstitialPause(host);
     }
 
     private static string? CheckAmounts()
@@ -40,6 +55,32 @@ public sealed class Invariants
             if (player.MaxMuscle < 0) return $"highest muscle is {player.MaxMuscle}";
         }
         return null;
+    }
+
+    // The first frame the restarted game has its player loaded: nothing the player had is gone (offline earnings and
+    // automatic lifts may have added to it; nothing is spent before the first frame).
+    private string? CheckRestored()
+    {
+        if (_beforeRestart is not { } before) return null;
+        var game = GameManager.instance;
+        if (game?.playerCharacter?.characterController is not { } player || !game.CharacterLoaded) return null;
+        _beforeRestart = null;
+        if (game.TotalCurrency < before.Currency) return $"the restart lost money: {before.Currency} before, {game.TotalCurrency} after";
+        if (player.Muscle < before.Muscle) return $"the restart lost muscle: {before.Muscle} before, {player.Muscle} after";
+        if (player.MaxMuscle < before.MaxMuscle) return $"the restart lost the highest muscle: {before.MaxMuscle} before, {player.MaxMuscle} after";
+        if (Unlocked(game) < before.Unlocked) return $"the restart lost unlocked items: {before.Unlocked} before, {Unlocked(game)} after";
+        return null;
+    }
+
+    // Items unlocked in every group (the progress level is not one of them: it starts again from the selected weight,
+    // so equipping a lighter one lowers it at the next start).
+    private static int Unlocked(GameManager game)
+    {
+        var count = 0;
+        foreach (var group in game.itemGroups)
+            foreach (var item in group.items)
+                if (item.Unlocked) count++;
+        return count;
     }
 
     // What a quit at this moment would leave: the store holds the live money and muscle (the real muscle while a mode

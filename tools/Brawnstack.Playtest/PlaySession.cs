@@ -36,6 +36,7 @@ public sealed class PlaySession : IDisposable
             Seed = setup.Seed,
             Now = setup.Now,
             Ads = setup.Ads,
+            ScreenSize = setup.ScreenSize,
             RemoteValues = setup.RemoteValues,
             RethrowComponentErrors = true,
         });
@@ -101,6 +102,7 @@ public sealed class PlaySession : IDisposable
                 Host.Clock.Advance(TimeSpan.FromMinutes(action.Amount));
                 break;
             case ActionKind.Restart:
+                _invariants.BeforeRestart();
                 Guard(() => Host = Host.Restart(TimeSpan.FromMinutes(action.Amount)));
                 break;
             case ActionKind.Wait:

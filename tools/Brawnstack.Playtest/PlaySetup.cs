@@ -1,3 +1,4 @@
+using System.Numerics;
 using Brawnstack.Publisher;
 
 namespace Brawnstack.Playtest;
@@ -14,6 +15,9 @@ public sealed record PlaySetup
     public double StartCurrency { get; init; }
     public int StartMuscle { get; init; }
     public AdBehaviour Ads { get; init; } = AdBehaviour.Instant;
+
+    /// <summary>The window's size in pixels.</summary>
+    public Vector2 ScreenSize { get; init; } = new(1080, 1920);
     public IReadOnlyDictionary<string, string>? RemoteValues { get; init; }
 
     /// <summary>How many actions the report of a broken rule lists.</summary>

@@ -39,9 +39,9 @@ public sealed class RandomPlayer
         return roll switch
         {
             < 0.30 => TapLifter(host, Frames(4, 40)),
-            < 0.38 => new PlayAction(ActionKind.Space, [], 0, Frames(4, 40)),
+            < 0.38 => new PlayAction(ActionKind.Space, [], 0, KeyFrames(4, 40)),
             < 0.66 => PressAny() ?? Wait(),
-            < 0.70 => new PlayAction(ActionKind.Escape, [], 0, Frames(2, 30)),
+            < 0.70 => new PlayAction(ActionKind.Escape, [], 0, KeyFrames(2, 30)),
             < 0.75 => Press(ActionKind.Page, _random.Next(2) == 0 ? ShopButton : UpgradesButton) ?? Wait(),
             < 0.79 => Press(ActionKind.Versus, BattleButton) ?? Press(ActionKind.Fight, FightButton) ?? Wait(),
             < 0.82 => Press(ActionKind.Paint, PaintButton) ?? Wait(),
@@ -63,7 +63,7 @@ public sealed class RandomPlayer
         if (roll < 0.8) return TapLifter(host, Frames(2, 8));
         if (roll < 0.9) return new PlayAction(ActionKind.Space, [], 0, Frames(2, 8));
         if (roll < 0.95) return PressAny() ?? Wait();
-        return new PlayAction(ActionKind.Escape, [], 0, Frames(2, 8));
+        return new PlayAction(ActionKind.Escape, [], 0, KeyFrames(2, 8));
     }
 
     private PlayAction InPaint(HeadlessHost host)
@@ -71,7 +71,7 @@ public sealed class RandomPlayer
         var roll = _random.NextDouble();
         if (roll < 0.45) return Stroke(host);
         if (roll < 0.85) return PressAny() ?? Stroke(host);
-        if (roll < 0.92) return new PlayAction(ActionKind.Escape, [], 0, Frames(2, 30));
+        if (roll < 0.92) return new PlayAction(ActionKind.Escape, [], 0, KeyFrames(2, 30));
         return Wait();
     }
 
@@ -79,7 +79,7 @@ public sealed class RandomPlayer
     // key away), and the keys a text field takes.
     private static readonly Key[] Keys = [Key.F1, Key.F2, Key.F3, Key.F4, Key.Enter, Key.Backspace, Key.Tab, Key.F5];
 
-    private PlayAction PressKey() => new(ActionKind.Key, [], 0, Frames(2, 30), null, Keys[_random.Next(Keys.Length)]);
+    private PlayAction PressKey() => new(ActionKind.Key, [], 0, KeyFrames(2, 30), null, Keys[_random.Next(Keys.Length)]);
 
     // Names, numbers, and what breaks them: signs, exponents, very long text, characters from far away.
     private static readonly string[] Texts =
@@ -156,6 +156,10 @@ public sealed class RandomPlayer
     };
 
     private int Frames(int min, int max) => _random.Next(min, max + 1);
+
+    // Now and then no frame after a key, so that the next action arrives in the same frame: Esc with a click, F1 with
+    // Space, two keys at once.
+    private int KeyFrames(int min, int max) => _random.Next(5) == 0 ? 0 : Frames(min, max);
 
     private float Spread(float half) => (float)(_random.NextDouble() * 2 - 1) * half;
 }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Numerics;
 using Brawnstack.Publisher;
 
 namespace Brawnstack.Playtest;
@@ -57,10 +58,13 @@ public static class Soak
 
     private static readonly double[] StartAmounts = [2_000, 0, 1e6, 1e13];
 
+    // The headless default, the desktop window's first size, and a window dragged wide.
+    private static readonly Vector2[] Screens = [new(1080, 1920), new(540, 960), new(1280, 720)];
+
     /// <summary>
     /// The start a seed plays from when the caller gives none: the ad network's behaviour (every video finished, left
-    /// to the player to close or skip on the ad screen, skipped, failing, unavailable) and the money to start with
-    /// change with the seed, and every seventh is a new player who meets character creation first.
+    /// to the player to close or skip on the ad screen, skipped, failing, unavailable), the money to start with and the
+    /// window's size change with the seed, and every seventh is a new player who meets character creation first.
     /// </summary>
     public static PlaySetup SetupFor(int seed)
     {
@@ -69,6 +73,7 @@ public static class Soak
         {
             Ads = AdKinds[n % AdKinds.Length],
             StartCurrency = StartAmounts[n / AdKinds.Length % StartAmounts.Length],
+            ScreenSize = Screens[n / (AdKinds.Length * StartAmounts.Length) % Screens.Length],
             PlayerInfo = n % 7 == 6 ? null : DefaultSetup.PlayerInfo,
         };
     }

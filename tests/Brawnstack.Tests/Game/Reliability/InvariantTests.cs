@@ -16,6 +16,7 @@ public sealed class InvariantTests
         { "record of the wrong kind", "\"Muscle\" is stored as Text, the game reads it as Int" },
         { "record kept aside", "the game found \"Powerups\" unreadable" },
         { "store behind the game", "the stored muscle 9 is not the live 500" },
+        { "money gone at the restart", "the restart lost money: 2000 before, 0 after" },
     };
 
     [Theory]
@@ -27,17 +28,18 @@ public sealed class InvariantTests
         session.Do(new PlayAction(ActionKind.Wait, [], 0, 3));
         var frame = session.Frames;
 
-        Break(session, fault);
-        var broken = Assert.Throws<InvariantBrokenException>(() => session.Do(new PlayAction(ActionKind.Wait, [], 0, 5)));
+        var action = Break(session, fault);
+        var broken = Assert.Throws<InvariantBrokenException>(() => session.Do(action));
 
         Assert.Contains(rule, broken.Rule);
         Assert.Equal(frame + 1, broken.Frame);
         Assert.Equal(5, broken.Seed);
-        Assert.Contains("Wait +5f", broken.Message);
+        Assert.Contains(action.ToString(), broken.Message);
         Assert.Contains("store:", broken.State);
     }
 
-    private static void Break(PlaySession session, string fault)
+    /// <summary>Plants the fault; returns the action during which the run must stop.</summary>
+    private static PlayAction Break(PlaySession session, string fault)
     {
         var player = GameManager.instance.playerCharacter!.characterController;
         var store = session.Store;
@@ -51,7 +53,11 @@ public sealed class InvariantTests
             case "record of the wrong kind": store.SetString(PrefKeys.Muscle, "500"); break;
             case "record kept aside": store.SetString(PrefKeys.Powerups + ".unreadable", "{"); break;
             case "store behind the game": store.SetInt(PrefKeys.Muscle, 9); break;
+            case "money gone at the restart":
+                store.DeleteKey(PrefKeys.TotalCurrency);
+                return new PlayAction(ActionKind.Restart, [], 0, 5);
         }
+        return new PlayAction(ActionKind.Wait, [], 0, 5);
     }
 
     private sealed class Thrower : Component

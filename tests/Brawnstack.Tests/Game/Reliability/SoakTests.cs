@@ -15,12 +15,15 @@ public sealed class SoakTests
     public SoakTests(ITestOutputHelper output) => _output = output;
 
     // Seeds 1 to 3 start with three different ad networks (an ad screen the player closes or skips, skipped videos,
-    // failing ones) and seed 6 is a new player at character creation.
+    // failing ones), seed 6 is a new player at character creation, and seeds 21 and 41 play in the desktop's first
+    // window size and in a wide window (Soak.SetupFor).
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]
     [InlineData(6)]
+    [InlineData(21)]
+    [InlineData(41)]
     public void RandomPlayKeepsEveryRule(int seed)
     {
         var figures = Soak.Run(hours: 3d / 60d, seed);
