@@ -37,6 +37,7 @@ public sealed class PlaySession : IDisposable
             Now = setup.Now,
             Ads = setup.Ads,
             ScreenSize = setup.ScreenSize,
+            Platform = setup.Platform,
             RemoteValues = setup.RemoteValues,
             RethrowComponentErrors = true,
         });

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brawnstack.Engine;
 using Brawnstack.Publisher;
 
 namespace Brawnstack.Playtest;
@@ -15,6 +16,9 @@ public sealed record PlaySetup
     public double StartCurrency { get; init; }
     public int StartMuscle { get; init; }
     public AdBehaviour Ads { get; init; } = AdBehaviour.Instant;
+
+    /// <summary>The platform the game's branches take (ad breaks and haptics differ on the phones).</summary>
+    public RuntimePlatform Platform { get; init; } = RuntimePlatform.Desktop;
 
     /// <summary>The window's size in pixels.</summary>
     public Vector2 ScreenSize { get; init; } = new(1080, 1920);
