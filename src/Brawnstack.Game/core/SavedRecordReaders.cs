@@ -32,6 +32,7 @@ public static class SavedRecordReaders
         [PrefKeys.Upgrades] = text => GameJson.Deserialize<CharacterController.UpgradeData>(text, GameJson.Lenient),
         [PrefKeys.OfflineEarn] = text => GameJson.Deserialize<GameManager.OfflineEarn>(text, GameJson.Default),
         [PrefKeys.ObjectSkipOffers] = GameManager.ParseSavedOffers,
+        // Any text reads: an id that matches no skin gives the first skin of the list.
         [PrefKeys.SkinId] = text => text,
         [PrefKeys.SavedSkins] = text => GameJson.Deserialize<List<PaintManager.Skin?>>(text, GameJson.Default),
         [PrefKeys.Powerups] = PowerupManager.ParseRecord,

@@ -16,12 +16,14 @@ public sealed class DeterminismTests
         RemoteValues = new Dictionary<string, string> { ["ShowPaintButtonAfter"] = "0" },
     };
 
+    // Seed 1: the ad screen left to the player; 6: a new player; 41: a wide window (Soak.SetupFor).
     [Theory]
-    [InlineData(7)]
-    [InlineData(8)]
+    [InlineData(1)]
+    [InlineData(6)]
+    [InlineData(41)]
     public void RandomPlayReplaysToTheSameStore(int seed)
     {
-        var setup = Setup with { Seed = seed };
+        var setup = Soak.SetupFor(seed) with { Seed = seed, RemoteValues = Setup.RemoteValues };
         var (script, stored) = Play(setup, session =>
         {
             var player = new RandomPlayer(seed);
