@@ -17,4 +17,17 @@ public sealed class GameRandom
 
     /// <summary>A float in [0, 1].</summary>
     public float Value => (float)_random.NextDouble();
+
+    /// <summary>
+    /// A random (version 4) id from this source, so that a game started with the same seed and played the same way
+    /// names what it saves the same way.
+    /// </summary>
+    public Guid NewGuid()
+    {
+        Span<byte> bytes = stackalloc byte[16];
+        _random.NextBytes(bytes);
+        bytes[7] = (byte)(bytes[7] & 0x0F | 0x40);
+        bytes[8] = (byte)(bytes[8] & 0x3F | 0x80);
+        return new Guid(bytes);
+    }
 }

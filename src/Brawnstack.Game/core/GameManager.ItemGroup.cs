@@ -59,7 +59,7 @@ public sealed partial class GameManager
                 World.Log.Warn($"Item group {ItemGroupName} has no items");
                 return;
             }
-            var saved = World.Preferences.ReadJson<SavedGroup?>(SaveKey, GameJson.Default, () => null, World.Log);
+            var saved = World.Preferences.ReadJson<SavedGroup?>(SaveKey, ParseSave, () => null, World.Log);
             if (saved is null)
             {
                 SellectItem(items[0]);
@@ -81,6 +81,11 @@ public sealed partial class GameManager
             }
             SellectItem(selected);
         }
+
+        /// <summary>A group's saved record as <see cref="LoadGroup"/> reads it.</summary>
+        internal static object? ParseSaveRecord(string text) => ParseSave(text);
+
+        private static SavedGroup ParseSave(string text) => GameJson.Deserialize<SavedGroup>(text, GameJson.Default);
 
         /// <summary>The stored layout, read without caring about the item kinds (only ids and flags are used).</summary>
         private sealed class SavedGroup

@@ -39,7 +39,7 @@ public sealed partial class GameManager
         {
             World.Log.Write(savedOffers);
             var saved = Engine.Storage.StoredRecords.ReadJson<ObjectSkipOfferRemote?>(World.Preferences, PrefKeys.ObjectSkipOffers,
-                text => GameJson.Deserialize<ObjectSkipOfferRemote>(text, UnknownMembersIgnored), () => null, World.Log);
+                ParseSavedOffers, () => null, World.Log);
             if (saved?.ObjectSkipOffers is { } entries)
                 foreach (var entry in entries)
                 {
@@ -98,6 +98,10 @@ public sealed partial class GameManager
 
     protected override void OnFocus(bool focused) => World.Log.Write("Focus " + (focused ? "True" : "False"));
 
+    // The scene goes (the debug panel's restart) with a mode on: the mode never leaves, but the ads controller that
+    // holds its interstitial pause entry outlives the scene.
+    protected override void OnDestroyed() => _modes?.Abandon();
+
     private void CaptureOfflineEarnings()
     {
         if (!CharacterLoaded) return;
@@ -111,6 +115,9 @@ public sealed partial class GameManager
     }
 
     private static readonly JsonSerializerSettings UnknownMembersIgnored = GameJson.Default;
+
+    /// <summary>The saved "ObjectSkipOffers" record as the game reads it at creation.</summary>
+    internal static ObjectSkipOfferRemote ParseSavedOffers(string text) => GameJson.Deserialize<ObjectSkipOfferRemote>(text, UnknownMembersIgnored);
 
     private ObjectSkipOfferRemote? ParseOffers(string text, string source)
     {

@@ -124,14 +124,20 @@ public sealed class HeadlessHost : IDisposable
     public void Resume() => _session.Resume();
     public void Quit() => _session.Quit();
 
-    /// <summary>Quits, then starts a new game on the same preference store and data folder.</summary>
-    public HeadlessHost Restart()
+    /// <summary>The window gains or loses the keyboard focus (the game keeps running).</summary>
+    public void Focus(bool focused) => _session.Focus(focused);
+
+    /// <summary>
+    /// Quits, then starts a new game on the same preference store and data folder, <paramref name="away"/> later on
+    /// the clock (the player was away between the two: offline earnings).
+    /// </summary>
+    public HeadlessHost Restart(TimeSpan away = default)
     {
         Quit();
         var owned = _ownedDataDirectory;
         _ownedDataDirectory = null;
         Dispose();
-        return Start(_options, new ManualClock(Clock.Now), owned);
+        return Start(_options, new ManualClock(Clock.Now + away), owned);
     }
 
     public T? Find<T>() where T : class => World.Scene.Find<T>();

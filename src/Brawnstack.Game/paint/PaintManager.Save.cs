@@ -48,7 +48,7 @@ public sealed partial class PaintManager
         }
         var skin = new Skin
         {
-            Guid = System.Guid.NewGuid().ToString("D"),
+            Guid = World.Random.NewGuid().ToString("D"),
             Creator = player.character?.playerInfo.playerName,
             CreatedTime = World.Clock.Now,
             isLocal = false,

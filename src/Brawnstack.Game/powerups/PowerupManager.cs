@@ -42,6 +42,9 @@ public sealed partial class PowerupManager : Component
     /// <summary>Reading: members the record lacks are ignored, and a null leaves a member at its default.</summary>
     private static readonly JsonSerializerSettings ReadSettings = CreateReadSettings();
 
+    /// <summary>The saved "Powerups" record as this manager reads it.</summary>
+    internal static PowerupsRemote ParseRecord(string text) => GameJson.Deserialize<PowerupsRemote>(text, ReadSettings);
+
     // The first instance keeps the place; a later one removes itself.
     protected override void OnCreate() => ClaimSingleton<PowerupManager>();
 
@@ -88,7 +91,7 @@ public sealed partial class PowerupManager : Component
     private void MergeSaved()
     {
         var saved = World.Preferences.ReadJson<PowerupsRemote?>(PrefKeys.Powerups,
-            text => GameJson.Deserialize<PowerupsRemote>(text, ReadSettings), () => null, World.Log);
+            ParseRecord, () => null, World.Log);
         if (saved?.powerups is not { } entries) return;
         World.Log.Write(World.Preferences.GetString(PrefKeys.Powerups, ""));
         foreach (var entry in entries)

@@ -107,6 +107,21 @@ public sealed class GameModes
         return true;
     }
 
+    /// <summary>
+    /// The idle game's scene is being destroyed with a mode on (a reload). Everything the mode changed goes with the
+    /// scene, and the stored muscle was never the temporary value, except the interstitial pause entry: the ads
+    /// controller survives reloads, and an entry left there would stop interstitials for the rest of the run.
+    /// </summary>
+    internal void Abandon()
+    {
+        if (Current is not { } mode) return;
+        _saved.Paused?.PauseInterstitialJobs.Remove(mode.Name);
+        Current = null;
+        _saved = default;
+        _hiddenPanels.Clear();
+        _game.World.Log.Write("Mode " + mode.Name + " abandoned with its scene");
+    }
+
     /// <summary>Esc with no popup or page open: the mode on now answers it; the idle game does nothing.</summary>
     public bool Back() => Current?.GoBack() ?? false;
 
