@@ -19,6 +19,7 @@ namespace Brawnstack.Simulator
                 output.WriteLine(SimOptions.Usage);
                 return Ok;
             }
+            if (SoakCommand.Wanted(args)) return SoakCommand.Run(args, output, errors);
             SimOptions options;
             List<(string Name, IReadOnlyDictionary<string, string> Remote)> tunings;
             try

@@ -93,6 +93,18 @@ public sealed class SimulatorTests : IDisposable
         Assert.False(Directory.Exists(_folder));
     }
 
+    [Theory]
+    [InlineData("--soak 0.02 --seed 5 --no-progress", 0, "Soak passed: seed 5")]
+    [InlineData("--soak 0", 2, "--soak takes hours of game time")]
+    [InlineData("--soak 1 --hours 2", 2, "--hours is not an option of a soak run")]
+    public void The_soak_run_plays_checked_random_play_or_refuses_its_options(string options, int exitCode, string message)
+    {
+        var (code, output, errors) = Run(options.Split(' '));
+
+        Assert.Equal(exitCode, code);
+        Assert.Contains(message, output + errors);
+    }
+
     [Fact]
     public void A_tuning_file_that_is_not_a_configuration_object_is_a_bad_option()
     {
