@@ -123,11 +123,12 @@ public sealed class SceneRenderer : IDisposable
     /// Makes the still layer current: drawn again (its depth of field's layer first, from the still surfaces alone)
     /// when anything it shows has changed since it was last drawn.
     /// </summary>
-    /// <returns>False when the layer could not be drawn; the frame is then drawn whole.</returns>
+    /// <returns>False when the frame is to be drawn whole: the layer could not be drawn, or its view keeps changing.</returns>
     private bool DrawStillLayer(Camera camera, Vector2 screen, in FrameLighting frame, float time, DepthOfFieldSettings? focus)
     {
         var layer = _stillLayer!;
-        if (layer.IsCurrent(StillViewOf(camera, screen, frame, time, focus), _still)) return true;
+        var use = layer.Check(StillViewOf(camera, screen, frame, time, focus), _still);
+        if (use != StillUse.Redraw) return use == StillUse.Use;
         var background = focus is not null && SplitBackground(_still) && DrawBackgroundLayer(camera, screen, frame, time, _still);
         if (!layer.Begin((int)screen.X, (int)screen.Y))
         {

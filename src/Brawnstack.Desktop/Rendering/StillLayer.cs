@@ -33,7 +33,8 @@ internal sealed class StillLayer : IDisposable
     private readonly List<StillSurface> _surfaces = new();
     private RenderTarget? _target;
     private StillView _view;
-    private bool _valid, _failed;
+    private bool _valid, _failed, _recorded, _busy;
+    private int _changedInRow, _calm;
     private uint _outer;
     private int _outerWidth, _outerHeight;
 
@@ -53,22 +54,38 @@ internal sealed class StillLayer : IDisposable
     public int Redraws { get; private set; }
 
     /// <summary>
-    /// Whether the layer still shows <paramref name="view"/> with <paramref name="surfaces"/>. When it does not, it
-    /// takes them as what it is about to show and the caller draws it again between <see cref="Begin"/> and
-    /// <see cref="End"/>.
+    /// Changes on this many frames in a row make the view "busy" (a battle's camera sways with every lift): drawing
+    /// the layer and then copying it would cost more than drawing the frame whole, so frames are drawn whole...
     /// </summary>
-    public bool IsCurrent(in StillView view, List<DrawItem> surfaces)
-    {
-        if (_valid && _view.Matches(view) && Same(surfaces)) return true;
-        _view = view;
-        _surfaces.Clear();
-        foreach (var item in surfaces) _surfaces.Add(StillSurface.Of(item));
-        _valid = false;
-        return false;
-    }
+    public const int BusyAfter = 3;
 
-    /// <summary>Forgets the picture, so that the next frame draws it again.</summary>
-    public void Invalidate() => _valid = false;
+    /// <summary>...until the view has stayed the same this many frames.</summary>
+    public const int CalmAfter = 3;
+
+    /// <summary>
+    /// What to do with the layer this frame, for <paramref name="view"/> with <paramref name="surfaces"/>: use it,
+    /// draw it again first (between <see cref="Begin"/> and <see cref="End"/>), or draw the frame whole.
+    /// </summary>
+    public StillUse Check(in StillView view, List<DrawItem> surfaces)
+    {
+        var same = _recorded && _view.Matches(view) && Same(surfaces);
+        if (same)
+        {
+            _changedInRow = 0;
+            if (_busy && ++_calm >= CalmAfter) _busy = false;
+        }
+        else
+        {
+            _view = view;
+            _surfaces.Clear();
+            foreach (var item in surfaces) _surfaces.Add(StillSurface.Of(item));
+            _recorded = true;
+            _valid = false;
+            _calm = 0;
+            if (++_changedInRow >= BusyAfter) _busy = true;
+        }
+        return _busy ? StillUse.DrawWhole : _valid ? StillUse.Use : StillUse.Redraw;
+    }
 
     /// <summary>Sends the drawing that follows to the layer (made or remade at the window's size).</summary>
     /// <returns>False when the layer cannot be made; the scene is then drawn whole every frame.</returns>
