@@ -41,6 +41,8 @@ public sealed class CommandLine
           --antialias MODE        auto | msaa | fxaa | none (default: auto, which is msaa
                                   on a graphics card and none with software GL)
           --depth-of-field MODE   on | off: the soft background behind the lifter (default: on)
+          --still-layer MODE      on | off: keep the still scenery in a picture drawn again only when the
+                                  camera, the window size, the sky or the scenery changes (default: on)
           --versus                open the versus screen once the lifter stands, and
                                   start the battle when the opponent is ready (with
                                   --benchmark, the battle's frames are also reported apart)
@@ -78,6 +80,9 @@ public sealed class CommandLine
     public bool AutoPlay { get; private set; }
     public AntialiasMode Antialias { get; private set; } = AntialiasMode.Auto;
     public bool DepthOfField { get; private set; } = true;
+
+    /// <summary>Whether the still scenery is kept in a layer (off: the whole scene is drawn every frame).</summary>
+    public bool StillLayer { get; private set; } = true;
     public bool Verbose { get; private set; }
     public int EffectsDemoParticles { get; private set; }
     public bool EffectsDemoMoods { get; private set; }
@@ -123,6 +128,9 @@ public sealed class CommandLine
                     break;
                 case "--depth-of-field":
                     options.DepthOfField = ParseSwitch(name, Value(args, ref i));
+                    break;
+                case "--still-layer":
+                    options.StillLayer = ParseSwitch(name, Value(args, ref i));
                     break;
                 case "--data-dir":
                     options.DataDirectory = Path.GetFullPath(NonEmpty(name, Value(args, ref i)));

@@ -80,7 +80,9 @@ public sealed class DesktopHost : IDisposable
             Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         }
         else InitWindow(multisample: mode == AntialiasMode.Multisample, hidden: false);
-        _scene = new SceneRenderer(_log, postProcessAntialias: mode == AntialiasMode.PostProcess, depthOfField: _options.DepthOfField);
+        _scene = new SceneRenderer(_log, postProcessAntialias: mode == AntialiasMode.PostProcess, depthOfField: _options.DepthOfField,
+            // A layer copied into a multisampled window would keep none of the scenery's smoothed edges.
+            stillLayer: _options.StillLayer && mode != AntialiasMode.Multisample);
         _interface = new InterfaceRenderer(_scene, _log);
         _log.Write($"Window {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()} opened, {Dpi:0} dpi, {GlRenderer.Name() ?? "unknown GL"}, " +
             $"antialiasing {mode} ({GlRenderer.Samples()} samples), depth of field {(_options.DepthOfField ? "on" : "off")}.");

@@ -13,7 +13,9 @@ namespace Brawnstack.Desktop.Rendering;
 /// Draws the world through its main camera: opaque meshes front to back, the sky behind them, the blob shadows,
 /// the see-through meshes back to front and the particles over them, then the scene's depth of field and edge
 /// smoothing where they are on.
-/// Hidden objects and disabled renderers are skipped.
+/// Hidden objects and disabled renderers are skipped. The still scenery's opaque surfaces and the sky (with the depth
+/// of field's softening) are kept in a <see cref="StillLayer"/> while the camera rests: a frame then copies that and
+/// draws only what moves over it.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
@@ -33,6 +35,10 @@ public sealed class SceneRenderer : IDisposable
     private readonly MeshCache _meshes;
     private readonly EdgeSmoothingPass? _edges;
     private readonly DepthOfFieldPass? _depthOfField;
+    private readonly StillLayer? _stillLayer;
+    private readonly DebugLog _log;
+    private readonly List<DrawItem> _still = new();
+    private long _wholeFrames;
     private readonly List<Renderer> _renderers = new();
     private readonly List<DrawItem> _opaque = new();
     private readonly List<DrawItem> _transparent = new();
@@ -44,8 +50,11 @@ public sealed class SceneRenderer : IDisposable
     private PostProcessVolume? _volume;
     private long _frame;
 
-    public SceneRenderer(DebugLog log, bool postProcessAntialias = false, bool depthOfField = true)
+    /// <param name="stillLayer">Keep the still scenery in a layer drawn again only when it changes.</param>
+    public SceneRenderer(DebugLog log, bool postProcessAntialias = false, bool depthOfField = true, bool stillLayer = true)
     {
+        _log = log;
+        if (stillLayer) _stillLayer = new StillLayer(log);
         if (postProcessAntialias) _edges = new EdgeSmoothingPass(log);
         if (depthOfField) _depthOfField = new DepthOfFieldPass(log);
         _lit = new MeshShader("lit", SceneShaderSources.LitFragment, log);
@@ -78,30 +87,94 @@ public sealed class SceneRenderer : IDisposable
         var frame = Lighting(viewProjection, camera.Transform.Position);
         var time = (float)world.Time.UnscaledTime;
         Rlgl.DrawRenderBatchActive();
-        Collect(camera);
+        var useStill = _stillLayer is { Usable: true };
+        Collect(camera, useStill);
+
+        var focus = _volume is { IsActiveAndEnabled: true } ? _volume.Profile?.DepthOfField : null;
+        var blurs = _depthOfField is not null && _depthOfField.Prepare(focus, (int)screen.X, (int)screen.Y);
+        // Something moving that would blur takes its softening from the depth of field's layer, which is then drawn
+        // this frame anyway: such a frame is drawn whole, as it was before the still layer.
+        if (useStill && !(blurs && AnyBlurs(_opaque))
+            && DrawStillLayer(camera, screen, frame, time, blurs ? focus : null))
+        {
+            var edges = _edges is not null && _edges.Begin((int)screen.X, (int)screen.Y);
+            _stillLayer!.Draw();
+            Rlgl.DisableBackfaceCulling();
+            _opaque.Sort(NearFirst);
+            DrawList(_opaque, frame, opaque: true);
+            DrawOverlays(camera, frame);
+            if (edges) _edges!.End();
+            return;
+        }
+        _wholeFrames++;
+        _opaque.AddRange(_still);
 
         // The soft background's layer first, before anything reaches the window: software GL pays about a
         // millisecond each time drawing leaves the window's picture and comes back to it.
-        var focus = _volume is { IsActiveAndEnabled: true } ? _volume.Profile?.DepthOfField : null;
-        var background = _depthOfField is not null && _depthOfField.Prepare(focus, (int)screen.X, (int)screen.Y)
-            && SplitBackground() && DrawBackgroundLayer(camera, screen, frame, time);
+        var background = blurs && SplitBackground(_opaque) && DrawBackgroundLayer(camera, screen, frame, time, _opaque);
 
         var smoothing = _edges is not null && _edges.Begin((int)screen.X, (int)screen.Y);
-        DrawScene(camera, screen, frame, time, background);
+        DrawSurfaces(camera, screen, frame, time, background, _opaque);
+        DrawOverlays(camera, frame);
         if (smoothing) _edges!.End();
     }
 
-    private void DrawScene(Camera camera, Vector2 screen, in FrameLighting frame, float time, bool background)
+    /// <summary>
+    /// Makes the still layer current: drawn again (its depth of field's layer first, from the still surfaces alone)
+    /// when anything it shows has changed since it was last drawn.
+    /// </summary>
+    /// <returns>False when the frame is to be drawn whole: the layer could not be drawn, or its view keeps changing.</returns>
+    private bool DrawStillLayer(Camera camera, Vector2 screen, in FrameLighting frame, float time, DepthOfFieldSettings? focus)
+    {
+        var layer = _stillLayer!;
+        var use = layer.Check(StillViewOf(camera, screen, frame, time, focus), _still);
+        if (use != StillUse.Redraw) return use == StillUse.Use;
+        var background = focus is not null && SplitBackground(_still) && DrawBackgroundLayer(camera, screen, frame, time, _still);
+        if (!layer.Begin((int)screen.X, (int)screen.Y))
+        {
+            if (background) _still.AddRange(_background);
+            return false;
+        }
+        DrawSurfaces(camera, screen, frame, time, background, _still);
+        RestoreInterfaceState();
+        layer.End();
+        return true;
+    }
+
+    private static StillView StillViewOf(Camera camera, Vector2 screen, in FrameLighting frame, float time, DepthOfFieldSettings? focus)
+    {
+        var sky = SkyPass.SkyOf(camera);
+        var lerp = sky?.GetFloat("_Lerp") ?? 0f;
+        var skyVersion = 0;
+        if (sky is not null)
+        {
+            var (ramp, ramp2) = (SkyPass.Ramp(sky), SkyPass.Ramp2(sky));
+            skyVersion = HashCode.Combine(ramp, ramp?.Version ?? 0, ramp2, ramp2?.Version ?? 0);
+        }
+        var lens = focus is null ? Vector3.Zero : new Vector3(focus.FocusDistance, focus.Aperture, focus.FocalLength);
+        return new StillView(camera.ViewMatrix, camera.ProjectionMatrix(screen), (int)screen.X, (int)screen.Y, frame, camera.ClearColor,
+            sky, sky?.Color ?? default, lerp, time, sky is not null && lerp > SkyPass.StarsFromLerp, skyVersion, lens);
+    }
+
+    private bool AnyBlurs(List<DrawItem> items)
+    {
+        foreach (var item in items)
+            if (_depthOfField!.BlurAt(item.Nearest, item.Depth) > 0f) return true;
+        return false;
+    }
+
+    /// <summary>The opaque surfaces and the sky (from the depth of field's layer where <paramref name="background"/>).</summary>
+    private void DrawSurfaces(Camera camera, Vector2 screen, in FrameLighting frame, float time, bool background, List<DrawItem> opaque)
     {
         Raylib.ClearBackground(ToRaylib(camera.ClearColor));
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         // Procedural meshes are not all wound the same way; drawing both faces keeps a flipped one visible.
         Rlgl.DisableBackfaceCulling();
-        _opaque.Sort(NearFirst);
+        opaque.Sort(NearFirst);
         // Blending reads back every sample it writes; opaque surfaces have no use for it.
         Rlgl.DisableColorBlend();
-        DrawList(_opaque, frame, opaque: true);
+        DrawList(opaque, frame, opaque: true);
         // The sky after the opaque meshes: with software GL every pixel shaded counts, and these are covered already.
         if (background)
         {
@@ -109,6 +182,11 @@ public sealed class SceneRenderer : IDisposable
             _depthOfField!.DrawSky();
         }
         else _sky.Draw(camera, screen, Textures, time);
+    }
+
+    /// <summary>Over the opaque surfaces: the blob shadows, the see-through meshes and the particles.</summary>
+    private void DrawOverlays(Camera camera, in FrameLighting frame)
+    {
         Rlgl.EnableColorBlend();
         _shadows.Draw(frame);
         _transparent.Sort(FarFirst);
@@ -120,20 +198,20 @@ public sealed class SceneRenderer : IDisposable
         RestoreInterfaceState();
     }
 
-    /// <summary>Moves the opaque items that belong to the soft background from the opaque list to their own.</summary>
+    /// <summary>Moves the opaque items that belong to the soft background from <paramref name="opaque"/> to their own list.</summary>
     /// <returns>True when any did.</returns>
-    private bool SplitBackground()
+    private bool SplitBackground(List<DrawItem> opaque)
     {
         _background.Clear();
         var kept = 0;
-        for (var i = 0; i < _opaque.Count; i++)
+        for (var i = 0; i < opaque.Count; i++)
         {
-            var item = _opaque[i];
+            var item = opaque[i];
             var blur = _depthOfField!.BlurAt(item.Nearest, item.Depth);
             if (blur > 0f) _background.Add(item with { Alpha = blur });
-            else _opaque[kept++] = item;
+            else opaque[kept++] = item;
         }
-        _opaque.RemoveRange(kept, _opaque.Count - kept);
+        opaque.RemoveRange(kept, opaque.Count - kept);
         return _background.Count > 0;
     }
 
@@ -144,11 +222,11 @@ public sealed class SceneRenderer : IDisposable
     /// every draw again, on the game's own thread.
     /// </summary>
     /// <returns>False when the layer could not be made: the background items are then drawn sharp with the rest.</returns>
-    private bool DrawBackgroundLayer(Camera camera, Vector2 screen, in FrameLighting frame, float time)
+    private bool DrawBackgroundLayer(Camera camera, Vector2 screen, in FrameLighting frame, float time, List<DrawItem> opaque)
     {
         if (!_depthOfField!.BeginLayer())
         {
-            _opaque.AddRange(_background);
+            opaque.AddRange(_background);
             return false;
         }
         Raylib.ClearBackground(ToRaylib(camera.ClearColor));
@@ -159,7 +237,7 @@ public sealed class SceneRenderer : IDisposable
         var nearestBackground = float.MaxValue;
         foreach (var item in _background) nearestBackground = MathF.Min(nearestBackground, item.Nearest);
         _standIns.Clear();
-        foreach (var item in _opaque)
+        foreach (var item in opaque)
             if (item.Farthest > nearestBackground) _standIns.Add(item);
         DrawList(_standIns, frame, opaque: true, standIn: true);
         _background.Sort(NearFirst);
@@ -187,6 +265,9 @@ public sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        if (_stillLayer is not null)
+            _log.Write($"Still scenery: drawn {_stillLayer.Redraws} times in {_frame} frames; {_wholeFrames} frames drawn whole.");
+        _stillLayer?.Dispose();
         _edges?.Dispose();
         _depthOfField?.Dispose();
         _meshes.Dispose();
@@ -244,9 +325,11 @@ public sealed class SceneRenderer : IDisposable
         if (_sun is null) _sun = scene.Find<SunLight>();
     }
 
-    private void Collect(Camera camera)
+    /// <param name="useStill">Still surfaces go to their own list rather than with what moves.</param>
+    private void Collect(Camera camera, bool useStill)
     {
         _opaque.Clear();
+        _still.Clear();
         _transparent.Clear();
         _shadows.Clear();
         _shownEmitters.Clear();
@@ -288,7 +371,8 @@ public sealed class SceneRenderer : IDisposable
                     var reach = half.X * MathF.Abs(Vector3.Dot(new Vector3(world.M11, world.M12, world.M13), forward))
                         + half.Y * MathF.Abs(Vector3.Dot(new Vector3(world.M21, world.M22, world.M23), forward))
                         + half.Z * MathF.Abs(Vector3.Dot(new Vector3(world.M31, world.M32, world.M33), forward));
-                    Add(renderer, gpu, world, depth, reach);
+                    // See-through still surfaces stay with the moving ones: they lie over the shadows, drawn each frame.
+                    AddItems(renderer, gpu, world, depth, useStill && renderer.Still ? _still : _opaque, _transparent, reach);
                     if (renderer.CastsShadow) _shadows.AddRigid(rigid, mesh, world);
                     break;
                 }

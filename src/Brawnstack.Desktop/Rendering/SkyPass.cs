@@ -10,7 +10,7 @@ public sealed class SkyPass : IDisposable
 {
     // Below this "_Lerp" no star shows. Software GL runs both sides of a branch, so a daytime sky gets a program
     // built without the stars rather than one that skips them.
-    private const float StarsFromLerp = 0.25f;
+    internal const float StarsFromLerp = 0.25f;
 
     private readonly SkyProgram _starry;
     private readonly SkyProgram _plain;
@@ -25,13 +25,13 @@ public sealed class SkyPass : IDisposable
 
     public void Draw(Camera camera, Vector2 screen, TextureCache textures, float time)
     {
-        var sky = camera.Skybox;
-        if (sky is null || sky.Shader != ShaderKind.Sky) return;
+        var sky = SkyOf(camera);
+        if (sky is null) return;
         var lerp = sky.GetFloat("_Lerp");
         var program = lerp <= StarsFromLerp && _plain.Program.IsValid ? _plain : _starry;
         if (!program.Program.IsValid) return;
-        var ramp = sky.GetTexture("_Ramp") ?? sky.MainTexture;
-        var ramp2 = sky.GetTexture("_Ramp2") ?? ramp;
+        var ramp = Ramp(sky);
+        var ramp2 = Ramp2(sky);
         var t = camera.Transform;
         var tan = MathF.Tan(Math.Clamp(camera.FieldOfView, 1f, 179f) * MathF.PI / 360f);
         var aspect = Math.Max(1f, screen.X) / Math.Max(1f, screen.Y);
@@ -61,6 +61,12 @@ public sealed class SkyPass : IDisposable
         Rlgl.ActiveTextureSlot(0);
         Rlgl.EnableDepthMask();
     }
+
+    /// <summary>The camera's sky material, or null when it has none this pass can draw.</summary>
+    internal static Material? SkyOf(Camera camera) => camera.Skybox is { Shader: ShaderKind.Sky } sky ? sky : null;
+
+    internal static Texture2D? Ramp(Material sky) => sky.GetTexture("_Ramp") ?? sky.MainTexture;
+    internal static Texture2D? Ramp2(Material sky) => sky.GetTexture("_Ramp2") ?? Ramp(sky);
 
     public void Dispose()
     {

@@ -14,4 +14,11 @@ public abstract class Renderer : Component
     /// <summary>Casts the soft blob shadow under itself.</summary>
     public bool CastsShadow { get; set; } = true;
 
+    /// <summary>
+    /// Part of the still scenery: it is not meant to move, so the desktop keeps it in a picture drawn once while the
+    /// camera rests. It may still be shown, hidden or recoloured (the picture is then drawn again); moving it each
+    /// frame would only make that picture useless, so leave this off for anything animated.
+    /// </summary>
+    public bool Still { get; set; }
+
 }

@@ -24,15 +24,18 @@ internal sealed class PlayerFolder : IDisposable
     public string Path { get; }
 
     /// <summary>The last of 90 frames of the default 540 x 960 window as RGBA, with <paramref name="options"/> added.</summary>
-    public byte[] Screenshot(params string[] options)
+    public byte[] Screenshot(params string[] options) => Screenshot(540, 960, 90, options);
+
+    /// <summary>The last of <paramref name="frames"/> frames of a window of the given size as RGBA.</summary>
+    public byte[] Screenshot(int width, int height, int frames, params string[] options)
     {
         var path = System.IO.Path.Combine(Path, $"shot-{++_shots}.png");
-        using var game = DesktopProcess.Start(["--data-dir", Path, "--frames", "90", "--screenshot", path,
-            "--ads", "unavailable", "--seed", "1", .. options]);
+        using var game = DesktopProcess.Start(["--data-dir", Path, "--frames", frames.ToString(), "--screenshot", path,
+            "--ads", "unavailable", "--seed", "1", "--size", $"{width}x{height}", .. options]);
         Assert.True(game.WaitForExit(Timeout), "The game did not finish in time:\n" + game.Output);
         Assert.True(game.ExitCode == 0, $"Exit code {game.ExitCode}:\n{game.Output}");
-        Assert.True(ImageCodec.TryDecode(File.ReadAllBytes(path), out var width, out var height, out var rgba), "The screenshot is not a PNG.");
-        Assert.Equal((540, 960), (width, height));
+        Assert.True(ImageCodec.TryDecode(File.ReadAllBytes(path), out var shotWidth, out var shotHeight, out var rgba), "The screenshot is not a PNG.");
+        Assert.Equal((width, height), (shotWidth, shotHeight));
         return rgba;
     }
 

@@ -77,6 +77,13 @@ internal sealed class X11Display : IDisposable
         XFlush(_display);
     }
 
+    /// <summary>Sets the window's size in pixels, as dragging its border would.</summary>
+    public void Resize(ulong window, int width, int height)
+    {
+        XResizeWindow(_display, window, (uint)width, (uint)height);
+        XFlush(_display);
+    }
+
     /// <summary>Moves the pointer to (x, y) in the window's pixels.</summary>
     public void MovePointer(ulong window, int x, int y)
     {
@@ -175,6 +182,7 @@ internal sealed class X11Display : IDisposable
     private static extern int XChangeProperty(IntPtr display, ulong window, ulong property, ulong type, int format, int mode, long[] data, int count);
     [DllImport(X11)] private static extern int XSendEvent(IntPtr display, ulong window, bool propagate, long mask, ref ClientMessageEvent e);
     [DllImport(X11)] private static extern int XFlush(IntPtr display);
+    [DllImport(X11)] private static extern int XResizeWindow(IntPtr display, ulong window, uint width, uint height);
     [DllImport(X11)] private static extern int XWarpPointer(IntPtr display, ulong from, ulong to, int fromX, int fromY, uint fromW, uint fromH, int x, int y);
     [DllImport(X11)] private static extern int XSetInputFocus(IntPtr display, ulong window, int revertTo, ulong time);
     [DllImport(X11)] private static extern ulong XStringToKeysym(string name);

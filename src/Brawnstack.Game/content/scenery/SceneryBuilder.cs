@@ -51,7 +51,7 @@ public static class SceneryBuilder
         new(-5.6f, FloorY, -5.2f), new(5.6f, FloorY, -5.2f), new(-6.6f, FloorY, 1.6f), new(6.6f, FloorY, 2.4f),
     };
 
-    /// <summary>A lit piece of scenery under <paramref name="root"/>, at its place there, turned about the vertical.</summary>
+    /// <summary>A lit, still piece of scenery under <paramref name="root"/>, at its place there, turned about the vertical.</summary>
     internal static GameObject Add(Scene scene, GameObject root, string name, Mesh mesh, Vector3 position, float yawDegrees, bool shadow, params Material[] materials)
     {
         var go = scene.CreateObject(name, root.Transform);
@@ -61,6 +61,7 @@ public static class SceneryBuilder
         renderer.Mesh = mesh;
         renderer.Materials = materials;
         renderer.CastsShadow = shadow;
+        renderer.Still = true;
         return go;
     }
 

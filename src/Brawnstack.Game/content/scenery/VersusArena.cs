@@ -69,6 +69,8 @@ public static class VersusArena
             new Material("Silhouette") { Color = Color.FromHex("#161A26"), Glossiness = 0.05f, Emission = Color.FromHex("#0A0D16") });
         silhouette.SetActive(false);
         silhouette.AddComponent<Pulse>().Amount = 0.025f;
+        // It pulses while the search runs: drawn with what moves, not kept with the still scenery.
+        silhouette.GetComponent<MeshRenderer>()!.Still = false;
 
         var cameraObject = scene.CreateObject("Versus Camera", root.Transform);
         var rig = cameraObject.AddComponent<CameraRig>();

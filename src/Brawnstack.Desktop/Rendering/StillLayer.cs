@@ -1,0 +1,161 @@
+using Brawnstack.Engine.Diagnostics;
+using Rlgl = Raylib_cs.Rlgl;
+
+namespace Brawnstack.Desktop.Rendering;
+
+/// <summary>
+/// The still scenery and the sky as they last looked, colour and depth at the window's size. While nothing they
+/// depend on changes (<see cref="StillView"/> and each still surface's <see cref="StillSurface"/>), a frame copies
+/// them into its picture in one pass instead of lighting the gym again, and only what moves is drawn over them,
+/// depth tested against the copied depth.
+/// </summary>
+internal sealed class StillLayer : IDisposable
+{
+    // A plain copy of both: texel fetches (no filtering), the depth written back so later draws are tested against it.
+    private const string CopyFragment = """
+        #version 330
+        uniform sampler2D u_colour;
+        uniform sampler2D u_depth;
+        out vec4 finalColor;
+
+        void main()
+        {
+            ivec2 p = ivec2(gl_FragCoord.xy);
+            finalColor = texelFetch(u_colour, p, 0);
+            gl_FragDepth = texelFetch(u_depth, p, 0).r;
+        }
+        """;
+
+    private readonly DebugLog _log;
+    private readonly ShaderProgram _copy;
+    private readonly int _colourSlot, _depthSlot;
+    private readonly GpuMesh _quad;
+    private readonly List<StillSurface> _surfaces = new();
+    private RenderTarget? _target;
+    private StillView _view;
+    private bool _valid, _failed, _recorded, _busy;
+    private int _changedInRow, _calm;
+    private uint _outer;
+    private int _outerWidth, _outerHeight;
+
+    public StillLayer(DebugLog log)
+    {
+        _log = log;
+        _copy = new ShaderProgram("still layer copy", SceneShaderSources.ScreenVertex, CopyFragment, log);
+        _colourSlot = _copy.Location("u_colour");
+        _depthSlot = _copy.Location("u_depth");
+        _quad = GpuMesh.Upload(BuiltInMeshes.ScreenQuad(), dynamic: false);
+    }
+
+    /// <summary>Whether the layer can be used at all (its program built and its target could be made).</summary>
+    public bool Usable => !_failed && _copy.IsValid;
+
+    /// <summary>How many times the layer has been drawn: once at the start, then on each change it follows.</summary>
+    public int Redraws { get; private set; }
+
+    /// <summary>
+    /// Changes on this many frames in a row make the view "busy" (a battle's camera sways with every lift): drawing
+    /// the layer and then copying it would cost more than drawing the frame whole, so frames are drawn whole...
+    /// </summary>
+    public const int BusyAfter = 3;
+
+    /// <summary>...until the view has stayed the same this many frames.</summary>
+    public const int CalmAfter = 3;
+
+    /// <summary>
+    /// What to do with the layer this frame, for <paramref name="view"/> with <paramref name="surfaces"/>: use it,
+    /// draw it again first (between <see cref="Begin"/> and <see cref="End"/>), or draw the frame whole.
+    /// </summary>
+    public StillUse Check(in StillView view, List<DrawItem> surfaces)
+    {
+        var same = _recorded && _view.Matches(view) && Same(surfaces);
+        if (same)
+        {
+            _changedInRow = 0;
+            if (_busy && ++_calm >= CalmAfter) _busy = false;
+        }
+        else
+        {
+            _view = view;
+            _surfaces.Clear();
+            foreach (var item in surfaces) _surfaces.Add(StillSurface.Of(item));
+            _recorded = true;
+            _valid = false;
+            _calm = 0;
+            if (++_changedInRow >= BusyAfter) _busy = true;
+        }
+        return _busy ? StillUse.DrawWhole : _valid ? StillUse.Use : StillUse.Redraw;
+    }
+
+    /// <summary>Sends the drawing that follows to the layer (made or remade at the window's size).</summary>
+    /// <returns>False when the layer cannot be made; the scene is then drawn whole every frame.</returns>
+    public bool Begin(int width, int height)
+    {
+        if (!Usable) return false;
+        _outer = Rlgl.GetActiveFramebuffer();
+        (_outerWidth, _outerHeight) = (width, height);
+        if (_target is null || _target.Width != width || _target.Height != height)
+        {
+            _target?.Dispose();
+            _target = RenderTarget.Create(width, height, withDepth: true);
+            if (_target is null)
+            {
+                _log.Warn($"The still scenery is drawn every frame: no {width}x{height} off-screen framebuffer could be made.");
+                _failed = true;
+                Rlgl.EnableFramebuffer(_outer);
+                return false;
+            }
+        }
+        Rlgl.DrawRenderBatchActive();
+        _target.Bind();
+        return true;
+    }
+
+    /// <summary>Sends the drawing back to where it went before <see cref="Begin"/>; the layer now shows its view.</summary>
+    public void End()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableFramebuffer(_outer);
+        Rlgl.Viewport(0, 0, _outerWidth, _outerHeight);
+        _valid = true;
+        Redraws++;
+    }
+
+    /// <summary>Replaces the current picture's colour and depth with the layer's.</summary>
+    public void Draw()
+    {
+        // Depth is written only while the test is on; cleared to the far plane, every copied depth passes it.
+        Rlgl.ClearScreenBuffers();
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableColorBlend();
+        _copy.Use();
+        ShaderProgram.Set(_colourSlot, 0);
+        ShaderProgram.Set(_depthSlot, 1);
+        Rlgl.ActiveTextureSlot(1);
+        Rlgl.EnableTexture(_target!.Depth);
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(_target.Colour);
+        _quad.DrawSubMesh(0);
+        Rlgl.ActiveTextureSlot(1);
+        Rlgl.DisableTexture();
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.DisableTexture();
+    }
+
+    public void Dispose()
+    {
+        _target?.Dispose();
+        _target = null;
+        _quad.Dispose();
+        _copy.Dispose();
+    }
+
+    private bool Same(List<DrawItem> surfaces)
+    {
+        if (surfaces.Count != _surfaces.Count) return false;
+        for (var i = 0; i < surfaces.Count; i++)
+            if (!_surfaces[i].Matches(surfaces[i])) return false;
+        return true;
+    }
+}
