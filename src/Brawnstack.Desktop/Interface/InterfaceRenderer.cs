@@ -21,7 +21,7 @@ public sealed partial class InterfaceRenderer : IDisposable
     private const float PressedScale = 0.96f;
 
     /// <summary>How far out a label's outline reaches for its width: as far as the copies it was once drawn from did.</summary>
-    private const float OutlineReach = 0.9f;
+    private const float OutlineReach = 0.8f;
 
     private readonly TextureCache _textures;
     private readonly PreviewRenderer _previews;
