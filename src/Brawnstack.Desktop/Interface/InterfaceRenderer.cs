@@ -14,6 +14,8 @@ namespace Brawnstack.Desktop.Interface;
 /// text fields), model previews and text. The game decides what shows; this only turns the controls' settings
 /// into pixels. Each item is cut to the clip rect the draw list gives it (a scroll view's window) with the GPU's
 /// scissor test, which costs nothing per pixel; an item wholly outside its clip is not drawn at all.
+/// The items are drawn into a kept picture (<see cref="InterfaceLayer"/>), and only inside the rectangles that
+/// <see cref="InterfaceDamage"/> finds changed since the last frame; the window gets the picture in one draw.
 /// </summary>
 public sealed partial class InterfaceRenderer : IDisposable
 {
