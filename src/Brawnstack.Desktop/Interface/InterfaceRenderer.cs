@@ -14,17 +14,27 @@ namespace Brawnstack.Desktop.Interface;
 /// text fields), model previews and text. The game decides what shows; this only turns the controls' settings
 /// into pixels. Each item is cut to the clip rect the draw list gives it (a scroll view's window) with the GPU's
 /// scissor test, which costs nothing per pixel; an item wholly outside its clip is not drawn at all.
+/// The items are drawn into a kept picture (<see cref="InterfaceLayer"/>), and only inside the rectangles that
+/// <see cref="InterfaceDamage"/> finds changed since the last frame; the window gets the picture in one draw.
 /// </summary>
-public sealed class InterfaceRenderer : IDisposable
+public sealed partial class InterfaceRenderer : IDisposable
 {
     private const float PressedShade = 0.86f;
     private const float PressedScale = 0.96f;
 
+    /// <summary>How far out a label's outline reaches for its width: as far as the copies it was once drawn from did.</summary>
+    private const float OutlineReach = 0.8f;
+
     private readonly TextureCache _textures;
     private readonly PreviewRenderer _previews;
-    private IReadOnlyList<UIDrawItem>? _collected;
+    private readonly InterfaceLayer _layer = new();
+    private readonly InterfaceDamage _damage = new();
+    /// <summary>The draw list <see cref="RenderOffscreen"/> placed this frame, until <see cref="Draw"/> shows it.</summary>
+    private IReadOnlyList<UIDrawItem>? _prepared;
+    private UIRect _region = UIRect.Unbounded;
     private readonly BoxPainter _boxes;
     private readonly UiFont _font;
+    private readonly TextShader _text;
     private readonly Dictionary<UIElement, TextLayout> _layouts = new(ReferenceEqualityComparer.Instance);
     private readonly List<UIElement> _stale = new();
     private long _frame;
@@ -36,49 +46,60 @@ public sealed class InterfaceRenderer : IDisposable
         _previews = new PreviewRenderer(scene);
         _boxes = new BoxPainter(log);
         var fonts = Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
-        _font = new UiFont(Path.Combine(fonts, "Brawnstack-Bold.ttf"), Path.Combine(fonts, "charset.txt"), log);
+        _text = new TextShader(log);
+        _font = new UiFont(Path.Combine(fonts, "Brawnstack-Bold.ttf"), Path.Combine(fonts, "charset.txt"), log, distanceField: _text.IsValid);
     }
 
     /// <summary>
-    /// Renders the frame's model previews into their textures, before anything is drawn to the window. Software GL
-    /// pays about a millisecond each time drawing leaves the window's picture and comes back to it; drawn first, the
-    /// previews cost next to nothing. A preview this misses is rendered when the interface reaches it.
+    /// Renders the frame's model previews into their textures, then draws what changed into the kept picture of the
+    /// interface, before anything is drawn to the window: software GL pays about a millisecond each time drawing
+    /// leaves the window's picture and comes back to it, and done first this costs next to nothing.
     /// </summary>
     public void RenderOffscreen(World world)
     {
+        _frame++;
+        if (_frame % 600 == 0) PruneLayouts();
         _previews.BeginFrame();
         var time = (float)world.Time.UnscaledTime;
-        var items = _collected = world.Ui.CollectDrawList();
-        for (var i = 0; i < items.Count; i++)
+        var items = world.Ui.CollectDrawList();
+        var (width, height) = (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        if (_layer.Fit(width, height)) _damage.Invalidate();
+        _damage.Begin(new Vector2(width, height));
+        Place(items, time);
+        var dirty = _damage.End();
+        _prepared = items;
+        if (!_layer.IsReady || dirty.Count == 0) return;
+
+        _layer.Begin();
+        for (var i = 0; i < dirty.Count; i++)
         {
-            var item = items[i];
-            if (item.Alpha <= 0.004f || item.Element.IsDestroyed || item.Element is not ModelPreview preview) continue;
-            var clip = item.Clip;
-            var (min, size, _) = VisualRect(item);
-            if (size.X <= 0f || size.Y <= 0f || !clip.Overlaps(min, size)) continue;
-            _previews.Render(preview, size, time);
+            InterfaceLayer.Clear(dirty[i]);
+            _scissor = UIRect.Unbounded;
+            DrawItems(items, dirty[i], time);
         }
+        _layer.End();
     }
 
+    /// <summary>Shows the interface over the scene: the kept picture, or (without one) every item drawn anew.</summary>
     public void Draw(World world)
     {
-        _frame++;
-        // The list RenderOffscreen collected this frame still holds: nothing runs between the two.
-        var items = _collected;
-        _collected = null;
-        if (items is null)
+        if (_prepared is null) RenderOffscreen(world);
+        var items = _prepared!;
+        _prepared = null;
+        if (_layer.IsReady) _layer.Show();
+        else DrawItems(items, UIRect.Unbounded, (float)world.Time.UnscaledTime);
+    }
+
+    private void DrawItems(IReadOnlyList<UIDrawItem> items, UIRect region, float time)
+    {
+        _region = region;
+        for (var i = 0; i < items.Count && i < _placed.Length; i++)
         {
-            _previews.BeginFrame();
-            items = world.Ui.CollectDrawList();
-        }
-        var time = (float)world.Time.UnscaledTime;
-        for (var i = 0; i < items.Count; i++)
-        {
+            ref readonly var placed = ref _placed[i];
+            if (!placed.Visible || !placed.Bounds.Overlaps(region)) continue;
             var item = items[i];
             var (element, alpha, clip) = (item.Element, item.Alpha, item.Clip);
-            if (alpha <= 0.004f || element.IsDestroyed) continue;
-            var (min, size, scale) = VisualRect(item);
-            if (size.X <= 0f || size.Y <= 0f || !clip.Overlaps(min, size)) continue;
+            var (min, size, scale) = (placed.Min, placed.Size, placed.Scale);
             Clip(clip);
             switch (element)
             {
@@ -86,7 +107,7 @@ public sealed class InterfaceRenderer : IDisposable
                     DrawLabel(label, min, size, scale, alpha);
                     break;
                 case ModelPreview preview:
-                    DrawPreview(preview, min, size, scale, alpha, time);
+                    DrawPreview(preview, min, size, scale, alpha);
                     break;
                 case TextInput input:
                     DrawImage(input, min, size, scale, alpha);
@@ -97,13 +118,15 @@ public sealed class InterfaceRenderer : IDisposable
                     break;
             }
         }
+        // The scissor must be off before the scene draws: it is GL state, which outlives the picture's pass.
+        _region = UIRect.Unbounded;
         Clip(UIRect.Unbounded);
-        if (_frame % 600 == 0) PruneLayouts();
     }
 
     /// <summary>Sets the scissor rect for what is drawn next; the batch so far is drawn under the old one first.</summary>
     private void Clip(UIRect clip)
     {
+        clip = clip.Intersect(_region);
         if (clip == _scissor) return;
         _scissor = clip;
         if (clip.IsUnbounded)
@@ -121,7 +144,9 @@ public sealed class InterfaceRenderer : IDisposable
     public void Dispose()
     {
         _previews.Dispose();
+        _layer.Dispose();
         _font.Dispose();
+        _text.Dispose();
         _boxes.Dispose();
     }
 
@@ -162,15 +187,11 @@ public sealed class InterfaceRenderer : IDisposable
 
     /// <summary>
     /// The model's picture, tinted by the preview's colour and shaped like any image; nothing without a model (an
-    /// empty preview is not a white box). Normally rendered already by <see cref="RenderOffscreen"/>.
+    /// empty preview is not a white box). Rendered already when the items were placed.
     /// </summary>
-    private void DrawPreview(ModelPreview preview, Vector2 min, Vector2 size, float scale, float alpha, float time)
+    private void DrawPreview(ModelPreview preview, Vector2 min, Vector2 size, float scale, float alpha)
     {
-        // A preview rendered here draws into a texture of its own, which the window's scissor rect must not cut.
-        var clip = _scissor;
-        Clip(UIRect.Unbounded);
-        var texture = _previews.Render(preview, size, time);
-        Clip(clip);
+        var texture = _previews.Picture(preview);
         if (texture != 0) DrawImage(preview, min, size, scale, alpha, texture);
     }
 
@@ -229,13 +250,24 @@ public sealed class InterfaceRenderer : IDisposable
         var outlineWidth = label.OutlineWidth * scale;
         if (colour.W <= 0.002f && (outline.W <= 0.002f || outlineWidth <= 0f) && shadow.W <= 0.002f) return;
 
+        if (_font.IsDistanceField)
+        {
+            _text.Begin(Vector4.Zero, 0f);
+            if (shadow.W > 0.002f)
+                DrawText(text, layout, label.Align, label.VerticalAlign, min + label.ShadowOffset * scale, size, BoxPainter.ToColor(shadow));
+            var outlined = outline.W > 0.002f && outlineWidth > 0f;
+            if (outlined) _text.Set(outline, _font.FieldWidth(outlineWidth * OutlineReach, layout.Size));
+            if (colour.W > 0.002f || outlined) DrawText(text, layout, label.Align, label.VerticalAlign, min, size, BoxPainter.ToColor(colour));
+            TextShader.End();
+            return;
+        }
+
+        // Without the distance field (the built-in font): four diagonal copies make the outline. They overlap about
+        // two deep; each gets the share of a fading label's alpha that adds up to that alpha.
         if (shadow.W > 0.002f)
             DrawText(text, layout, label.Align, label.VerticalAlign, min + label.ShadowOffset * scale, size, BoxPainter.ToColor(shadow));
         if (outline.W > 0.002f && outlineWidth > 0f)
         {
-            // Four diagonal copies make the outline: on the bold face they close it as well as eight did, for half
-            // the text drawn (text is the interface's largest cost under software GL). They overlap about two deep;
-            // each gets the share of a fading label's alpha that adds up to that alpha.
             if (outline.W < 0.999f) outline.W = 1f - MathF.Sqrt(1f - outline.W);
             var o = BoxPainter.ToColor(outline);
             var d = outlineWidth * 0.8f;
@@ -257,7 +289,11 @@ public sealed class InterfaceRenderer : IDisposable
         var layout = Layout(input);
         layout.Update(_font, showing, input.FontSize * scale, inner.X, inner.Y, wrap: false, shrink: true);
         if (showing.Length > 0 && colour.W > 0.002f)
+        {
+            if (_font.IsDistanceField) _text.Begin(Vector4.Zero, 0f);
             DrawText(showing, layout, TextAlign.Left, TextAlign.Center, origin, inner, BoxPainter.ToColor(colour));
+            if (_font.IsDistanceField) TextShader.End();
+        }
 
         // The caret blinks after the typed text while the field has the focus.
         if (!input.IsFocused || time % 1f >= 0.55f) return;

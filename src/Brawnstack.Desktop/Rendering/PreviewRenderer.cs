@@ -11,12 +11,11 @@ namespace Brawnstack.Desktop.Rendering;
 /// <summary>
 /// Renders the model of an interface preview into a texture of its own: the model's meshes taken out of the world
 /// (relative to the model's root), centred, turned to the preview's rotation and slow spin, and seen from the
-/// preview's camera distance under a fixed studio light. The texture is drawn twice the preview's size and shown
-/// scaled down, which smooths its edges without multisampling.
+/// preview's camera distance under a fixed studio light, at the size it is shown (drawing it larger and scaling it
+/// down smoothed its edges, for four times the pixels).
 /// </summary>
 public sealed class PreviewRenderer : IDisposable
 {
-    private const int Supersample = 2;
     private const int MaxSide = 1024;
     private const long ReleaseAfterFrames = 300;
 
@@ -45,13 +44,17 @@ public sealed class PreviewRenderer : IDisposable
         if (_frame % 300 == 0) Prune();
     }
 
-    /// <summary>Draws the preview's model; returns the GL texture holding it, or 0 when there is nothing to show.</summary>
-    public uint Render(ModelPreview preview, Vector2 pixelSize, float time)
+    /// <summary>
+    /// Draws the preview's model when it is due; returns the GL texture holding it, or 0 when there is nothing to
+    /// show. <paramref name="fresh"/> tells whether the picture changed.
+    /// </summary>
+    public uint Render(ModelPreview preview, Vector2 pixelSize, float time, out bool fresh)
     {
+        fresh = false;
         var model = preview.Model;
         if (model is null || model.IsDestroyed || !model.ActiveInHierarchy) return 0;
-        var width = Math.Clamp((int)MathF.Ceiling(pixelSize.X * Supersample), 8, MaxSide);
-        var height = Math.Clamp((int)MathF.Ceiling(pixelSize.Y * Supersample), 8, MaxSide);
+        var width = Math.Clamp((int)MathF.Ceiling(pixelSize.X), 8, MaxSide);
+        var height = Math.Clamp((int)MathF.Ceiling(pixelSize.Y), 8, MaxSide);
 
         if (_targets.TryGetValue(preview, out var kept) && kept.Version == preview.Version && kept.Texture.Texture.Width == width
             && kept.Texture.Texture.Height == height && kept.HasPicture
@@ -65,6 +68,7 @@ public sealed class PreviewRenderer : IDisposable
         if (!_parts.Collect(model)) return 0;
 
         var target = TargetFor(preview, width, height);
+        fresh = true;
         target.LastUsedFrame = _frame;
         target.RenderedFrame = _frame;
         target.Version = preview.Version;
@@ -96,6 +100,14 @@ public sealed class PreviewRenderer : IDisposable
         _scene.DrawSorted(_opaque, _transparent, frame);
         Raylib.EndTextureMode();
         return target.Texture.Texture.Id;
+    }
+
+    /// <summary>The preview's picture as last rendered (0 for none), without rendering it.</summary>
+    public uint Picture(ModelPreview preview)
+    {
+        var model = preview.Model;
+        if (model is null || model.IsDestroyed || !model.ActiveInHierarchy) return 0;
+        return _targets.TryGetValue(preview, out var kept) && kept.HasPicture ? kept.Texture.Texture.Id : 0u;
     }
 
     /// <summary>

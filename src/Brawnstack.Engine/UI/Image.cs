@@ -14,17 +14,17 @@ public enum FillMode
 /// <summary>A coloured, optionally textured and rounded rectangle; the building block of panels and bars.</summary>
 public class Image : UIElement
 {
-    public Color Color { get; set; } = Color.White;
+    public Color Color { get; set => SetLook(ref field, value); } = Color.White;
 
     /// <summary>A lighter colour at the top blends into <see cref="Color"/> at the bottom; null for flat.</summary>
-    public Color? TopColor { get; set; }
+    public Color? TopColor { get; set => SetLook(ref field, value); }
 
-    public Texture2D? Texture { get; set; }
-    public float CornerRadius { get; set; }
-    public FillMode FillMode { get; set; }
+    public Texture2D? Texture { get; set => SetLook(ref field, value); }
+    public float CornerRadius { get; set => SetLook(ref field, value); }
+    public FillMode FillMode { get; set => SetLook(ref field, value); }
 
     /// <summary>0..1 share of the image drawn in <see cref="FillMode"/>.</summary>
-    public float FillAmount { get; set; } = 1f;
+    public float FillAmount { get; set => SetLook(ref field, value); } = 1f;
 
     public const int MaxShadows = 4;
 
@@ -32,8 +32,8 @@ public class Image : UIElement
     private List<DropShadow>? _moreShadows;
     private OutlineGlow? _glow;
 
-    public Color OutlineColor { get; set; } = Color.Clear;
-    public float OutlineWidth { get; set; }
+    public Color OutlineColor { get; set => SetLook(ref field, value); } = Color.Clear;
+    public float OutlineWidth { get; set => SetLook(ref field, value); }
 
     /// <summary>The image's own drop shadow (clear: none); <see cref="AddShadow"/> puts more behind it.</summary>
     public DropShadow Shadow => _shadow;
@@ -86,5 +86,5 @@ public class Image : UIElement
     public OutlineGlow? VisibleGlow => _glow is { IsVisible: true } ? _glow : null;
 
     /// <summary>Draws as a circle (or ellipse) inside the rect.</summary>
-    public bool Round { get; set; }
+    public bool Round { get; set => SetLook(ref field, value); }
 }

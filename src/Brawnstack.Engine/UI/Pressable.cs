@@ -6,13 +6,13 @@ namespace Brawnstack.Engine.UI;
 /// </summary>
 public abstract class Pressable : Image
 {
-    public bool Interactable { get; set; } = true;
+    public bool Interactable { get; set => SetLook(ref field, value); } = true;
 
     /// <summary>True while a finger that began on it is still down (and has not turned into a drag).</summary>
-    public bool IsPressed { get; internal set; }
+    public bool IsPressed { get; internal set => SetLook(ref field, value); }
 
     /// <summary>Tint multiplied in while not interactable.</summary>
-    public float DisabledDim { get; set; } = 0.55f;
+    public float DisabledDim { get; set => SetLook(ref field, value); } = 0.55f;
 
     /// <returns>True when the press clicked it (shown and interactable); false when it was refused or ignored.</returns>
     internal bool Click()

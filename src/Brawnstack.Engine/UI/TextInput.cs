@@ -5,13 +5,13 @@ namespace Brawnstack.Engine.UI;
 /// <summary>A one-line text field: a press focuses it, typed characters go in, Enter or a press elsewhere ends it.</summary>
 public sealed class TextInput : Image
 {
-    public string Text { get; set; } = "";
-    public string Placeholder { get; set; } = "";
+    public string Text { get; set => SetLook(ref field, value); } = "";
+    public string Placeholder { get; set => SetLook(ref field, value); } = "";
     public int CharacterLimit { get; set; } = 16;
-    public float FontSize { get; set; } = 56f;
-    public Color TextColor { get; set; } = Color.Black;
-    public Color PlaceholderColor { get; set; } = new(0.5f, 0.5f, 0.5f);
-    public bool IsFocused { get; internal set; }
+    public float FontSize { get; set => SetLook(ref field, value); } = 56f;
+    public Color TextColor { get; set => SetLook(ref field, value); } = Color.Black;
+    public Color PlaceholderColor { get; set => SetLook(ref field, value); } = new(0.5f, 0.5f, 0.5f);
+    public bool IsFocused { get; internal set => SetLook(ref field, value); }
     public event Action<string>? Changed;
 
     /// <summary>The field gave up the keyboard: Enter, a press elsewhere, or the field hidden or gone.</summary>

@@ -35,10 +35,12 @@ public sealed class TextLabel : UIElement
         set
         {
             value ??= "";
-            if (!_fromChars && ReferenceEquals(value, _text)) return;
+            // The same text again, however it was given, changes nothing (and redraws nothing).
+            if (value.AsSpan().SequenceEqual(Chars)) return;
             _text = value;
             _fromChars = false;
             TextVersion++;
+            NoteLookChange();
         }
     }
 
@@ -60,20 +62,22 @@ public sealed class TextLabel : UIElement
         _charCount = text.Length;
         _fromChars = true;
         TextVersion++;
+        NoteLookChange();
     }
-    public float FontSize { get; set; } = 48f;
-    public Color Color { get; set; } = Color.White;
-    public TextAlign Align { get; set; } = TextAlign.Center;
-    public TextAlign VerticalAlign { get; set; } = TextAlign.Center;
-    public bool Wrap { get; set; }
+
+    public float FontSize { get; set => SetLook(ref field, value); } = 48f;
+    public Color Color { get; set => SetLook(ref field, value); } = Color.White;
+    public TextAlign Align { get; set => SetLook(ref field, value); } = TextAlign.Center;
+    public TextAlign VerticalAlign { get; set => SetLook(ref field, value); } = TextAlign.Center;
+    public bool Wrap { get; set => SetLook(ref field, value); }
 
     /// <summary>Shrink the font until the text fits the rect's width.</summary>
-    public bool ShrinkToFit { get; set; } = true;
+    public bool ShrinkToFit { get; set => SetLook(ref field, value); } = true;
 
-    public Color OutlineColor { get; set; } = Color.Clear;
-    public float OutlineWidth { get; set; }
-    public Color ShadowColor { get; set; } = Color.Clear;
-    public Vector2 ShadowOffset { get; set; } = new(0, 4);
+    public Color OutlineColor { get; set => SetLook(ref field, value); } = Color.Clear;
+    public float OutlineWidth { get; set => SetLook(ref field, value); }
+    public Color ShadowColor { get; set => SetLook(ref field, value); } = Color.Clear;
+    public Vector2 ShadowOffset { get; set => SetLook(ref field, value); } = new(0, 4);
 
     /// <summary>A copy gets the text as a string of its own, never the buffer of this label.</summary>
     protected override void ResetForCopy()

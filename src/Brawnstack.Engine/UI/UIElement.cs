@@ -21,14 +21,34 @@ public abstract class UIElement : Component
     public Vector2 AnchorMin { get => _anchorMin; set => Set(ref _anchorMin, value); }
     public Vector2 AnchorMax { get => _anchorMax; set => Set(ref _anchorMax, value); }
     public Vector2 Pivot { get => _pivot; set => Set(ref _pivot, value); }
-    public Vector2 Position { get; set; }
+    public Vector2 Position { get; set => SetLook(ref field, value); }
     public Vector2 Size { get => _size; set => Set(ref _size, value); }
 
     /// <summary>Visual scale about the pivot (tweens pulse it); does not change layout or hit area.</summary>
-    public Vector2 Scale { get; set; } = Vector2.One;
+    public Vector2 Scale { get; set => SetLook(ref field, value); } = Vector2.One;
 
     /// <summary>Multiplied into everything the element and its children draw.</summary>
-    public float Alpha { get; set; } = 1f;
+    public float Alpha { get; set => SetLook(ref field, value); } = 1f;
+
+    /// <summary>
+    /// Bumped by every setter that changes how this element itself looks (colour, text, scale, ...), so a renderer
+    /// that keeps the picture of the interface redraws an element only when this moved. What the element inherits
+    /// (its rect, its parents' alpha and clip) the renderer compares itself.
+    /// </summary>
+    public int LookVersion { get; private set; }
+
+    /// <summary>What the last cached picture of the interface knew of this element (kept by <see cref="InterfaceDamage"/>).</summary>
+    internal InterfaceDamage.Drawn LastDrawn;
+
+    /// <summary>For looks the setters cannot see (an effect object edited in place, a state set from inside).</summary>
+    protected internal void NoteLookChange() => LookVersion++;
+
+    protected void SetLook<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        LookVersion++;
+    }
 
     /// <summary>Takes the pointer: a press here is "over the interface" and does not reach the game.</summary>
     public bool RaycastTarget { get; set; } = true;
@@ -37,7 +57,7 @@ public abstract class UIElement : Component
     /// The children draw and take the pointer only inside this element's rect (a scroll view's window onto its list).
     /// The element itself is not cut; clips of nested elements intersect.
     /// </summary>
-    public bool ClipChildren { get; set; }
+    public bool ClipChildren { get; set => SetLook(ref field, value); }
 
     /// <summary>A layout group of the parent leaves this element where it is and gives it no place in the run.</summary>
     public bool IgnoreLayout
@@ -199,6 +219,7 @@ public abstract class UIElement : Component
     {
         if (field == value) return;
         field = value;
+        LookVersion++;
         NoteLayoutChange();
     }
 

@@ -25,5 +25,8 @@ public readonly record struct UIRect(Vector2 Min, Vector2 Max)
     public bool Overlaps(Vector2 min, Vector2 size) =>
         min.X < Max.X && min.Y < Max.Y && min.X + size.X > Min.X && min.Y + size.Y > Min.Y;
 
+    /// <summary>The two share some area (touching edges do not count).</summary>
+    public bool Overlaps(UIRect other) => Min.X < other.Max.X && other.Min.X < Max.X && Min.Y < other.Max.Y && other.Min.Y < Max.Y;
+
     public UIRect Intersect(UIRect other) => new(Vector2.Max(Min, other.Min), Vector2.Min(Max, other.Max));
 }
