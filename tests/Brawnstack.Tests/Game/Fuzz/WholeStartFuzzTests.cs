@@ -1,0 +1,131 @@
+using System.Globalization;
+using Brawnstack.Engine;
+using Brawnstack.Engine.Input;
+using Brawnstack.Engine.Storage;
+using Brawnstack.Hosting;
+using CsCheck;
+
+namespace Brawnstack.Tests.Game.Fuzz;
+
+/// <summary>
+/// Whole starts of the game with every stored and every remote key given a generated value at once (a key is now and
+/// then left out, or given a good value, so that play reaches the parts that a bad record would close off). Each start
+/// plays on: frames, taps, a sale, a purchase, an upgrade, a rewarded purchase, a pause; nothing may throw, the amounts
+/// stay sane, every unreadable value read at the start is kept aside, and no stored or remote text makes a foreign type.
+/// </summary>
+public sealed class WholeStartFuzzTests
+{
+    /// <summary>The keys a start reads whatever else happens (the rest are read by screens a start need not open).</summary>
+    private static readonly HashSet<string> ReadAtEveryStart =
+    [
+        "TotalCurrency", "PlayerInfo", "Muscle", "MaxMuscle", "MaxScoreHeight", "Weight_Save", "Brush_Save", "Color_Save",
+        "Upgrades", "ObjectSkipOffers", "Powerups", "Settings", "FirstStart", "Rated",
+    ];
+
+    private sealed record Start(RuntimePlatform Platform, (StoredKey Key, BadValue? Value)[] Stored, Dictionary<string, string> Remote)
+    {
+        public override string ToString() =>
+            $"{Platform}; stored: {string.Join("; ", Stored.Where(s => s.Value is not null).Select(s => $"{s.Key}={s.Value}"))}; " +
+            $"remote: {string.Join("; ", Remote.Select(r => $"{r.Key}=\"{(r.Value.Length > 80 ? r.Value[..80] + "..." : r.Value)}\""))}";
+    }
+
+    private static Gen<BadValue?> StoredValue(StoredKey key) => Gen.Frequency(
+        (6, BadValues.For(key).Select(v => (BadValue?)v)),
+        (1, Gen.Const(() => (BadValue?)null)),
+        (key.Name == "PlayerInfo" ? 3 : 1, Gen.Const<BadValue?>(Good(key))));
+
+    private static BadValue Good(StoredKey key) => key.Holds switch
+    {
+        Holds.Int => new BadValue(int.Parse(key.Sample, CultureInfo.InvariantCulture), false, "good"),
+        Holds.Float => new BadValue(float.Parse(key.Sample, CultureInfo.InvariantCulture), false, "good"),
+        _ => new BadValue(key.Sample, false, "good"),
+    };
+
+    private static Gen<string?> RemoteValue(RemoteKey key) => Gen.Frequency(
+        (5, (key.Type == RemoteType.Json ? BadValues.RemoteJson(key.Sample) : BadValues.RemoteText).Select(t => (string?)t)),
+        (1, Gen.Const(() => (string?)null)),
+        (1, Gen.Const<string?>(key.Type == RemoteType.Json ? key.Sample : null)));
+
+    private static Gen<T[]> Each<TKey, T>(IEnumerable<TKey> keys, Func<TKey, Gen<T>> gen) =>
+        keys.Aggregate(Gen.Const(Array.Empty<T>()), (all, key) => all.Select(gen(key), (list, v) => list.Append(v).ToArray()));
+
+    private static readonly Gen<Start> Starts = Gen.Select(
+        Gen.OneOf(Gen.Const(RuntimePlatform.Desktop), Gen.Const(RuntimePlatform.Android), Gen.Const(RuntimePlatform.IOS)),
+        Each(StoredKeys.All, StoredValue),
+        Each(RemoteKeys.All, RemoteValue),
+        (platform, stored, remote) => new Start(platform,
+            StoredKeys.All.Zip(stored).ToArray(),
+            RemoteKeys.All.Zip(remote).Where(r => r.Second is not null).ToDictionary(r => r.First.Name, r => r.Second!)));
+
+    [Fact]
+    public void Every_key_bad_at_once_the_game_starts_plays_on_and_keeps_aside_what_it_cannot_read()
+    {
+        Starts.Sample(StartAndPlay, iter: FuzzCases.WholeStarts, threads: 1, seed: FuzzCases.Seed, print: s => s.ToString().Length > 3000 ? s.ToString()[..3000] : s.ToString());
+    }
+
+    /// <summary>
+    /// Every typed remote key at once at the edge of its type (for the truth keys the text is no truth value, so their
+    /// defaults play), on each platform: the values generated above reach these edges only now and then.
+    /// </summary>
+    [Theory]
+    [InlineData("0")]
+    [InlineData("-1")]
+    [InlineData("2147483647")]
+    [InlineData("-2147483648")]
+    [InlineData("1e30")]
+    [InlineData("-1e30")]
+    [InlineData("0.0001")]
+    public void Every_typed_remote_key_at_an_edge_at_once_the_game_plays_on(string text)
+    {
+        foreach (var platform in new[] { RuntimePlatform.Desktop, RuntimePlatform.Android })
+        {
+            var remote = RemoteKeys.All.Where(k => k.Type != RemoteType.Json).ToDictionary(k => k.Name, _ => text);
+            var stored = StoredKeys.All.Select(k => (k, k.Name == "PlayerInfo" ? Good(k) : null)).ToArray();
+            StartAndPlay(new Start(platform, stored, remote));
+        }
+    }
+
+    private static string Describe(Start start) =>
+        (start.Platform + "\n" + string.Join("\n", start.Stored.Select(s => $"{s.Key} = {s.Value?.Value} ({s.Value?.Value.GetType().Name})")) + "\n" +
+         string.Join("\n", start.Remote.Select(r => $"{r.Key} = {r.Value}"))).Replace("\ud800", "<D800>");
+
+    private static void StartAndPlay(Start start)
+    {
+        // BRAWNSTACK_FUZZ_DUMP=FILE writes each start's values in full (the failure message shortens them).
+        if (Environment.GetEnvironmentVariable("BRAWNSTACK_FUZZ_DUMP") is { Length: > 0 } dump) File.WriteAllText(dump, Describe(start));
+        var made = Tripwire.Made;
+        var prefs = new MemoryPreferenceStore();
+        foreach (var (key, value) in start.Stored) value?.WriteTo(prefs, key.Name);
+        using var host = HeadlessHost.Start(new HostOptions { Preferences = prefs, RemoteValues = start.Remote, Platform = start.Platform });
+        host.Play(1f);
+
+        foreach (var (key, value) in start.Stored)
+            if (value is { Unreadable: true } && ReadAtEveryStart.Contains(key.Name))
+                Assert.True(value.IsIn(prefs, key.Name + StoredRecords.UnreadableSuffix), $"{key.Name}: {value} was not kept aside");
+
+        var game = GameManager.instance;
+        if (!game.CharacterLoaded) host.Find<CharacterCreator>()?.Accept();
+        host.Play(0.5f);
+        for (var i = 0; i < 6; i++)
+        {
+            host.Input.TapCentre();
+            host.Play(0.4f);
+        }
+        game.SellMuscles();
+        host.Play(0.5f);
+        UIManager.instance.nextItemUI?.Buy(false);
+        host.Input.Key(Key.F2);
+        host.Play(0.3f);
+        game.TotalCurrency += 1_000_000;
+        UIManager.instance.nextItemUI?.Buy(false);
+        UIManager.instance.nextItemUI?.Buy(true);
+        host.Input.Key(Key.F3);
+        host.Play(2f);
+        host.Pause();
+        host.Clock.Advance(TimeSpan.FromMinutes(30));
+        host.Resume();
+        host.Play(1f);
+        host.Quit();
+        Assert.Equal(made, Tripwire.Made);
+    }
+}
