@@ -1,5 +1,6 @@
 using Brawnstack.Engine.Input;
 using Brawnstack.Hosting;
+using Brawnstack.Tests.Game.Versus;
 
 namespace Brawnstack.Tests.Game;
 
@@ -62,6 +63,16 @@ public sealed class RemoteTuningGuardTests
         Assert.Contains(host.Log.Lines, l => l.Contains($"Remote curve of \"{name}\" is unusable"));
         host.LiftOnce();
         Assert.True(host.Player().Muscle > 0);
+    }
+
+    [Fact]
+    public void A_negative_count_of_easy_opponents_still_finds_an_opponent()
+    {
+        using var host = VersusPlay.Game(remote: new() { ["EasyPlayersInRow"] = "-2147483648" });
+
+        host.OpenReady();
+
+        Assert.Equal(Difficulty.Medium, VersusPlay.Match.currentEnemyStat!.difficulty);
     }
 
     [Fact]

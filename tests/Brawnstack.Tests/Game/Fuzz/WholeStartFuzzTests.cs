@@ -22,6 +22,44 @@ public sealed class WholeStartFuzzTests
         "Upgrades", "ObjectSkipOffers", "Powerups", "Settings", "FirstStart", "Rated",
     ];
 
+    /// <summary>
+    /// Paint mode (a stroke, the gallery), then the versus screen and a few seconds of a battle, where the remote levels
+    /// let them open; the keys the modes that opened read.
+    /// </summary>
+    private static List<string> PaintAndFight(HeadlessHost host)
+    {
+        var read = new List<string>();
+        host.ReachLevel(6);
+        UIManager.instance.SwitchToPaint();
+        host.Play(1f);
+        if (GameManager.instance.inPaint) read.Add("PaintPickerRecent");
+        var middle = host.World.Input.ScreenSize / 2;
+        host.Input.Press(0, middle.X, middle.Y);
+        host.Play(0.1f);
+        host.Input.Move(0, middle.X + 40, middle.Y + 60);
+        host.Play(0.1f);
+        host.Input.Release(0, middle.X + 40, middle.Y + 60);
+        host.Play(0.2f);
+        PaintManager.Instance!.ShowGallery();
+        host.Play(0.5f);
+        PaintManager.Instance!.ShowGallery();
+        PaintManager.Instance!.SwitchToIdle();
+        host.Play(1f);
+        UIManager.instance.OpenVersusScreen();
+        host.Play(4f);
+        var match = GameManager.instance.VersusMatch;
+        if (match is null || !match.GameObject.ActiveSelf) return read;
+        read.Add("VersusMatchStats");
+        if (!match.FightButton.Interactable) return read;
+        match.StartBattle();
+        for (var i = 0; i < 10; i++)
+        {
+            host.Input.TapCentre();
+            host.Play(0.3f);
+        }
+        return read;
+    }
+
     private sealed record Start(RuntimePlatform Platform, (StoredKey Key, BadValue? Value)[] Stored, Dictionary<string, string> Remote)
     {
         public override string ToString() =>
@@ -64,11 +102,13 @@ public sealed class WholeStartFuzzTests
     }
 
     /// <summary>
-    /// Every typed remote key at once at the edge of its type (for the truth keys the text is no truth value, so their
-    /// defaults play), on each platform: the values generated above reach these edges only now and then.
+    /// Every typed remote key at once at the edge of its type (the truth keys read "0" and "1"; the other texts are no
+    /// truth value, so their defaults play), on each platform: the values generated above reach these edges only now
+    /// and then.
     /// </summary>
     [Theory]
     [InlineData("0")]
+    [InlineData("1")]
     [InlineData("-1")]
     [InlineData("2147483647")]
     [InlineData("-2147483648")]
@@ -77,7 +117,7 @@ public sealed class WholeStartFuzzTests
     [InlineData("0.0001")]
     public void Every_typed_remote_key_at_an_edge_at_once_the_game_plays_on(string text)
     {
-        foreach (var platform in new[] { RuntimePlatform.Desktop, RuntimePlatform.Android })
+        foreach (var platform in new[] { RuntimePlatform.Desktop, RuntimePlatform.Android, RuntimePlatform.IOS })
         {
             var remote = RemoteKeys.All.Where(k => k.Type != RemoteType.Json).ToDictionary(k => k.Name, _ => text);
             var stored = StoredKeys.All.Select(k => (k, k.Name == "PlayerInfo" ? Good(k) : null)).ToArray();
@@ -125,6 +165,10 @@ public sealed class WholeStartFuzzTests
         host.Clock.Advance(TimeSpan.FromMinutes(30));
         host.Resume();
         host.Play(1f);
+        var readByModes = game.CharacterLoaded ? PaintAndFight(host) : [];
+        foreach (var (key, value) in start.Stored)
+            if (value is { Unreadable: true } && readByModes.Contains(key.Name))
+                Assert.True(value.IsIn(prefs, key.Name + StoredRecords.UnreadableSuffix), $"{key.Name}: {value} was not kept aside");
         host.Quit();
         Assert.Equal(made, Tripwire.Made);
     }
