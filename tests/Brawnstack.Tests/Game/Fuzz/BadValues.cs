@@ -141,13 +141,16 @@ internal static class BadValues
     /// </summary>
     public static Gen<BadValue> OddJson(string sample)
     {
-        var leaf = Gen.Int[0, 1_000].SelectMany(pick => LeafValue.Select(value =>
+        var leaf = Gen.Select(Gen.Int[0, 1_000], LeafValue).Array[1, 3].Select(bends =>
         {
             var root = JToken.Parse(sample);
-            var leaves = root.SelectTokens("..*").Where(t => t is JValue).ToList();
-            if (leaves.Count > 0) leaves[pick % leaves.Count].Replace(value);
-            return new BadValue(root.ToString(Newtonsoft.Json.Formatting.None), false, "JSON with a bent value");
-        }));
+            foreach (var (pick, value) in bends)
+            {
+                var leaves = root.SelectTokens("..*").Where(t => t is JValue).ToList();
+                if (leaves.Count > 0) leaves[pick % leaves.Count].Replace(value);
+            }
+            return new BadValue(root.ToString(Newtonsoft.Json.Formatting.None), false, "JSON with bent values");
+        });
         var foreign = Gen.Int[0, 1_000].SelectMany(pick => Gen.OneOf(ForeignTypes.Select(Gen.Const).ToArray()).Select(type =>
         {
             var root = JToken.Parse(sample);

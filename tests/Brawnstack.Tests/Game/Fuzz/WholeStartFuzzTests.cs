@@ -19,7 +19,7 @@ public sealed class WholeStartFuzzTests
     private static readonly HashSet<string> ReadAtEveryStart =
     [
         "TotalCurrency", "PlayerInfo", "Muscle", "MaxMuscle", "MaxScoreHeight", "Weight_Save", "Brush_Save", "Color_Save",
-        "Upgrades", "ObjectSkipOffers", "Powerups", "Settings", "FirstStart", "Rated",
+        "Upgrades", "ObjectSkipOffers", "Powerups", "Settings", "FirstStart", "Rated", "SkinId", "SavedSkins",
     ];
 
     /// <summary>
@@ -144,6 +144,9 @@ public sealed class WholeStartFuzzTests
                 Assert.True(value.IsIn(prefs, key.Name + StoredRecords.UnreadableSuffix), $"{key.Name}: {value} was not kept aside");
 
         var game = GameManager.instance;
+        // The offline record is read once the character exists.
+        if (game.CharacterLoaded && start.Stored.Single(s => s.Key.Name == "OfflineEarn").Value is { Unreadable: true } offline)
+            Assert.True(offline.IsIn(prefs, "OfflineEarn" + StoredRecords.UnreadableSuffix), $"OfflineEarn: {offline} was not kept aside");
         if (!game.CharacterLoaded) host.Find<CharacterCreator>()?.Accept();
         host.Play(0.5f);
         for (var i = 0; i < 6; i++)
@@ -171,5 +174,21 @@ public sealed class WholeStartFuzzTests
                 Assert.True(value.IsIn(prefs, key.Name + StoredRecords.UnreadableSuffix), $"{key.Name}: {value} was not kept aside");
         host.Quit();
         Assert.Equal(made, Tripwire.Made);
+        ReadsBackWhatItWrote(start, prefs);
+    }
+
+    /// <summary>
+    /// The next start reads every key the game wrote in the last one without complaint: the game never stores what it
+    /// cannot read back (a bad value it did not rewrite may still be reported again; that is not checked).
+    /// </summary>
+    private static void ReadsBackWhatItWrote(Start start, MemoryPreferenceStore prefs)
+    {
+        var written = start.Stored.Where(s => !(s.Value?.IsIn(prefs, s.Key.Name) ?? !prefs.HasKey(s.Key.Name)))
+            .Select(s => s.Key.Name).ToList();
+        using var again = HeadlessHost.Start(new HostOptions { Preferences = prefs, RemoteValues = start.Remote, Platform = start.Platform });
+        again.Play(1f);
+        var complaints = again.Log.Lines.Where(l => l.Contains("cannot be read") && written.Any(key => l.Contains($"Stored value \"{key}\""))).ToList();
+        Assert.True(complaints.Count == 0, "the game wrote what it cannot read back: " + string.Join("\n", complaints));
+        again.Quit();
     }
 }
