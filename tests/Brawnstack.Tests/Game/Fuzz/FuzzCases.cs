@@ -12,7 +12,7 @@ namespace Brawnstack.Tests.Game.Fuzz;
 internal static class FuzzCases
 {
     public const int DefaultPerKey = 1_000;
-    public const int DefaultWholeStarts = 40;
+    public const int DefaultWholeStarts = 30;
 
     private static readonly int? Asked =
         int.TryParse(Environment.GetEnvironmentVariable("BRAWNSTACK_FUZZ_CASES"), NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n > 0

@@ -88,8 +88,12 @@ public sealed class StoredReaderFuzzTests
     public static TheoryData<string> Keys => new(StoredKeys.All.Select(k => k.Name));
 
     [Fact]
-    public void Every_stored_key_has_a_reader_here()
+    public void Every_key_of_the_saved_state_is_fuzzed_and_has_a_reader_here()
     {
+        var saved = typeof(PrefKeys).GetFields().Where(f => f.IsLiteral && f.Name != nameof(PrefKeys.GroupSaveSuffix))
+            .Select(f => (string)f.GetRawConstantValue()!)
+            .Concat(new[] { "Weight", "Brush", "Color" }.Select(g => g + PrefKeys.GroupSaveSuffix));
+        Assert.Empty(saved.Except(StoredKeys.All.Select(k => k.Name)));
         Assert.Equal(StoredKeys.All.Select(k => k.Name).Order(), Readers.Keys.Order());
     }
 

@@ -60,7 +60,7 @@ public sealed class WholeStartFuzzTests
         return read;
     }
 
-    private sealed record Start(RuntimePlatform Platform, (StoredKey Key, BadValue? Value)[] Stored, Dictionary<string, string> Remote)
+    internal sealed record Start(RuntimePlatform Platform, (StoredKey Key, BadValue? Value)[] Stored, Dictionary<string, string> Remote)
     {
         public override string ToString() =>
             $"{Platform}; stored: {string.Join("; ", Stored.Where(s => s.Value is not null).Select(s => $"{s.Key}={s.Value}"))}; " +
@@ -72,7 +72,7 @@ public sealed class WholeStartFuzzTests
         (1, Gen.Const(() => (BadValue?)null)),
         (key.Name == "PlayerInfo" ? 3 : 1, Gen.Const<BadValue?>(Good(key))));
 
-    private static BadValue Good(StoredKey key) => key.Holds switch
+    internal static BadValue Good(StoredKey key) => key.Holds switch
     {
         Holds.Int => new BadValue(int.Parse(key.Sample, CultureInfo.InvariantCulture), false, "good"),
         Holds.Float => new BadValue(float.Parse(key.Sample, CultureInfo.InvariantCulture), false, "good"),
@@ -101,35 +101,11 @@ public sealed class WholeStartFuzzTests
         Starts.Sample(StartAndPlay, iter: FuzzCases.WholeStarts, threads: 1, seed: FuzzCases.Seed, print: s => s.ToString().Length > 3000 ? s.ToString()[..3000] : s.ToString());
     }
 
-    /// <summary>
-    /// Every typed remote key at once at the edge of its type (the truth keys read "0" and "1"; the other texts are no
-    /// truth value, so their defaults play), on each platform: the values generated above reach these edges only now
-    /// and then.
-    /// </summary>
-    [Theory]
-    [InlineData("0")]
-    [InlineData("1")]
-    [InlineData("-1")]
-    [InlineData("2147483647")]
-    [InlineData("-2147483648")]
-    [InlineData("1e30")]
-    [InlineData("-1e30")]
-    [InlineData("0.0001")]
-    public void Every_typed_remote_key_at_an_edge_at_once_the_game_plays_on(string text)
-    {
-        foreach (var platform in new[] { RuntimePlatform.Desktop, RuntimePlatform.Android, RuntimePlatform.IOS })
-        {
-            var remote = RemoteKeys.All.Where(k => k.Type != RemoteType.Json).ToDictionary(k => k.Name, _ => text);
-            var stored = StoredKeys.All.Select(k => (k, k.Name == "PlayerInfo" ? Good(k) : null)).ToArray();
-            StartAndPlay(new Start(platform, stored, remote));
-        }
-    }
-
     private static string Describe(Start start) =>
         (start.Platform + "\n" + string.Join("\n", start.Stored.Select(s => $"{s.Key} = {s.Value?.Value} ({s.Value?.Value.GetType().Name})")) + "\n" +
          string.Join("\n", start.Remote.Select(r => $"{r.Key} = {r.Value}"))).Replace("\ud800", "<D800>");
 
-    private static void StartAndPlay(Start start)
+    internal static void StartAndPlay(Start start)
     {
         // BRAWNSTACK_FUZZ_DUMP=FILE writes each start's values in full (the failure message shortens them).
         if (Environment.GetEnvironmentVariable("BRAWNSTACK_FUZZ_DUMP") is { Length: > 0 } dump) File.WriteAllText(dump, Describe(start));
