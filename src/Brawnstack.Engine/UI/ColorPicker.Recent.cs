@@ -73,12 +73,13 @@ public sealed partial class ColorPicker
     /// Reads the stored row. An entry that is not a colour is skipped with a log line and the rest kept; the stored text
     /// is copied aside first (under the key + ".unreadable"), since the next remembered colour rewrites the row.
     /// </summary>
-    private void LoadRecent()
+    internal void LoadRecent()
     {
         _loadedKey = _storeKey;
         if (_storeKey is null) return;
         var store = World.Preferences;
-        var text = store.GetString(_storeKey, "");
+        // Read through the stored-record rule, so that a number stored here is kept aside before a colour rewrites it.
+        var text = store.ReadRecord(_storeKey, row => row, () => "", World.Log);
         _recentCount = 0;
         string? unreadable = null;
         foreach (var entry in text.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))

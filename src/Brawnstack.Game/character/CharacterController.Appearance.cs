@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brawnstack.Engine;
+using Brawnstack.Engine.Storage;
 
 namespace Brawnstack;
 
@@ -132,7 +133,8 @@ public sealed partial class CharacterController
         if (save && skin is not null) World.Preferences.SetString(PrefKeys.SkinId, skin.Guid);
     }
 
-    public void LoadSkin() => Wear(World.Preferences.GetString(PrefKeys.SkinId));
+    /// <summary>Wears the saved skin; a number stored where its id belongs is kept aside and the first skin worn.</summary>
+    public void LoadSkin() => Wear(World.Preferences.ReadRecord(PrefKeys.SkinId, id => id, () => "", World.Log));
 
     private PaintManager.Skin? Wear(string skinId)
     {

@@ -28,7 +28,9 @@ public sealed partial class CharacterController
             {
                 if (Prices.Count > UpgradeLevel) return Prices[UpgradeLevel];
                 if (Prices.Count > 0) return Prices[^1];
-                return unchecked(StartCost + UpgradeLevel * (StartCost * 50 / 100));
+                // Worked out wide: a high saved level would wrap the price below 0, and paying it would give money.
+                var linear = StartCost + (long)UpgradeLevel * (StartCost * 50 / 100);
+                return (int)Math.Clamp(linear, 0, int.MaxValue);
             }
             set { }
         }

@@ -17,7 +17,12 @@ public sealed partial class CharacterController
         OfflineIncomeUpgrade.OnUpgrade += OnOfflineIncomeUpgrade;
 
         ApplyRemoteCurves();
+        RestoreSavedLevels();
+    }
 
+    /// <summary>The levels of the saved "Upgrades" record, matched by name.</summary>
+    internal void RestoreSavedLevels()
+    {
         var saved = World.Preferences.ReadJson<UpgradeData?>(PrefKeys.Upgrades, GameJson.Lenient, () => null, World.Log);
         if (saved?.upgrades is null) return;
         foreach (var entry in saved.upgrades)
@@ -42,9 +47,10 @@ public sealed partial class CharacterController
     /// The remote "Upgrades" value replaces each named upgrade's curves as a whole. A curve that would make a value
     /// undefined (a division by zero, not a number) or a lift take no time keeps the authored curve, with a log line.
     /// </summary>
-    private void ApplyRemoteCurves()
+    private void ApplyRemoteCurves() => ApplyRemoteCurves(RemoteConfig.GetInstance().Get("Upgrades", ""));
+
+    internal void ApplyRemoteCurves(string text)
     {
-        var text = RemoteConfig.GetInstance().Get("Upgrades", "");
         if (string.IsNullOrEmpty(text)) return;
         UpgradeData? remote;
         try { remote = GameJson.Deserialize<UpgradeData>(text, GameJson.Default); }
@@ -81,18 +87,27 @@ public sealed partial class CharacterController
     }
 
     /// <summary>
-    /// Why a curve cannot be played with, or null: every level of the curve must have a usable value. Past its last
-    /// level the value stays the last level's, so nothing beyond it needs checking.
+    /// Why a curve cannot be played with, or null: every level of the curve must have a usable value, none below 0 (a
+    /// negative earning would take muscle away, negative offline minutes pay nothing ever), and no price below 0 (paying
+    /// it would give money). Past its last level the value stays the last level's, so nothing beyond it needs checking;
+    /// a curve without a table is a straight line, so its ends (and the first step) stand for every level between, however
+    /// high the remote "MaxLevel" is.
     /// </summary>
     internal static string? CurveProblem(Upgrade upgrade)
     {
+        if (upgrade.StartCost < 0) return $"its start cost {upgrade.StartCost} is below 0";
+        foreach (var price in upgrade.Prices)
+            if (price < 0) return $"a price of {price} is below 0";
         var probe = upgrade.Copy();
-        var last = Math.Max(Math.Max(upgrade.MaxLevel, upgrade.Values.Count - 1), 0);
-        for (var level = 0; level <= last; level++)
+        var levels = upgrade.Values.Count > 0
+            ? Enumerable.Range(0, upgrade.Values.Count)
+            : new[] { 0, 1, Math.Max(upgrade.MaxLevel, 0) }.Distinct();
+        foreach (var level in levels)
         {
             probe.UpgradeLevel = level;
             var value = probe.Value;
             if (!float.IsFinite(value)) return $"level {level} has no value";
+            if (value < 0f) return $"level {level} has the value {value}, below 0";
             if (upgrade.UpgradeName == UpgradeNames.LiftSpeed && value <= 0f) return $"a lift at level {level} would take {value} seconds";
         }
         return null;

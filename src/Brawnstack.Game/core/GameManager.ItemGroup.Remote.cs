@@ -17,8 +17,14 @@ public sealed partial class GameManager
         /// </summary>
         public void LoadRemote(Unlockable item)
         {
-            var text = RemoteConfig.GetInstance().Get(ItemGroupName + "_ItemGroupValues", "");
-            if (string.IsNullOrEmpty(text) || item.GetType() != typeof(LiftObjectData)) return;
+            if (item.GetType() != typeof(LiftObjectData)) return;
+            ApplyRemoteItems(RemoteConfig.GetInstance().Get(ItemGroupName + "_ItemGroupValues", ""));
+        }
+
+        /// <summary>The remote list of this group's lift objects (see <see cref="LoadRemote"/>) from its text.</summary>
+        internal void ApplyRemoteItems(string text)
+        {
+            if (string.IsNullOrEmpty(text)) return;
 
             RemoteGroup remote;
             try
@@ -47,9 +53,17 @@ public sealed partial class GameManager
                     World.Log.Warn($"Remote item \"{tuned.Id}\" of {ItemGroupName} is listed more than once; keeping its first entry");
                     continue;
                 }
-                lift.MuscleGain = tuned.MuscleGain;
-                lift.Cost = tuned.Cost;
-                lift.RequiredAdsToUnlock = tuned.RequiredAdsToUnlock;
+                if (tuned.MuscleGain < 0 || tuned.Cost < 0 || tuned.RequiredAdsToUnlock < 0)
+                {
+                    // A negative gain lifts muscle away and a negative price pays the buyer: the authored tuning stays.
+                    World.Log.Warn($"Remote item \"{tuned.Id}\" of {ItemGroupName} has a negative gain, price or ad count; keeping its built-in tuning");
+                }
+                else
+                {
+                    lift.MuscleGain = tuned.MuscleGain;
+                    lift.Cost = tuned.Cost;
+                    lift.RequiredAdsToUnlock = tuned.RequiredAdsToUnlock;
+                }
                 list.Add(lift);
             }
             if (list.Count == 0)

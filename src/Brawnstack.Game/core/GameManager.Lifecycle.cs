@@ -22,38 +22,50 @@ public sealed partial class GameManager
         }
 
         ItemCostMultiplier = remote.GetFloat("ItemCostMultiplier", 1f);
+        if (ItemCostMultiplier < 0f)
+        {
+            // A negative price would pay the player for every purchase.
+            World.Log.Warn($"Remote config: \"ItemCostMultiplier\" is {ItemCostMultiplier}, below 0; using the default 1.");
+            ItemCostMultiplier = 1f;
+        }
 
         WeightGroup = itemGroups.First(g => g.ItemGroupName == "Weight");
         WeightGroup.SellectItemAction = SellectItemActionWeight;
 
-        var remoteOffers = remote.Get("ObjectSkipOffer", "");
-        World.Log.Write(remoteOffers);
-        if (!string.IsNullOrEmpty(remoteOffers))
-        {
-            var parsed = ParseOffers(remoteOffers, "remote \"ObjectSkipOffer\"");
-            if (parsed?.ObjectSkipOffers is { } list) ObjectSkipOffers = list.Where(o => o is not null).ToList();
-        }
-
-        var savedOffers = World.Preferences.GetString(PrefKeys.ObjectSkipOffers, "");
-        if (!string.IsNullOrEmpty(savedOffers))
-        {
-            World.Log.Write(savedOffers);
-            var saved = Engine.Storage.StoredRecords.ReadJson<ObjectSkipOfferRemote?>(World.Preferences, PrefKeys.ObjectSkipOffers,
-                ParseSavedOffers, () => null, World.Log);
-            if (saved?.ObjectSkipOffers is { } entries)
-                foreach (var entry in entries)
-                {
-                    if (entry is null) continue;
-                    var match = ObjectSkipOffers.FirstOrDefault(o => o.OfferNumber == entry.OfferNumber);
-                    if (match is not null) match.offered = entry.offered;
-                }
-        }
+        ApplyRemoteOffers(remote.Get("ObjectSkipOffer", ""));
+        RestoreOfferedFlags();
 
         var ads = SDKManager.instance;
         if (ads is not null)
         {
             NewItemUnlockedAction += ads.NewItemUnlockedAction;
             SellButtonAction += ads.SellButtonAction;
+        }
+    }
+
+    /// <summary>The remote offer schedule replaces the built-in one; text that does not read keeps it.</summary>
+    internal void ApplyRemoteOffers(string text)
+    {
+        World.Log.Write(text);
+        if (string.IsNullOrEmpty(text)) return;
+        var parsed = ParseOffers(text, "remote \"ObjectSkipOffer\"");
+        if (parsed?.ObjectSkipOffers is { } list) ObjectSkipOffers = list.Where(o => o is not null).ToList();
+    }
+
+    /// <summary>Marks the offers the saved "ObjectSkipOffers" record lists as used, matched by number.</summary>
+    internal void RestoreOfferedFlags()
+    {
+        // Whatever the key holds goes to the reader, a number too: only the reader keeps an unreadable value aside.
+        if (!World.Preferences.HasKey(PrefKeys.ObjectSkipOffers)) return;
+        World.Log.Write(World.Preferences.GetString(PrefKeys.ObjectSkipOffers, ""));
+        var saved = Engine.Storage.StoredRecords.ReadJson<ObjectSkipOfferRemote?>(World.Preferences, PrefKeys.ObjectSkipOffers,
+            ParseSavedOffers, () => null, World.Log);
+        if (saved?.ObjectSkipOffers is not { } entries) return;
+        foreach (var entry in entries)
+        {
+            if (entry is null) continue;
+            var match = ObjectSkipOffers.FirstOrDefault(o => o.OfferNumber == entry.OfferNumber);
+            if (match is not null) match.offered = entry.offered;
         }
     }
 

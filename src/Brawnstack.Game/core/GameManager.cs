@@ -77,8 +77,7 @@ public sealed partial class GameManager : Component
     /// <summary>Restores the saved game; runs once from the first frame.</summary>
     public void LoadSave()
     {
-        var prefs = World.Preferences;
-        if (prefs.TryReadDouble(PrefKeys.TotalCurrency, out var currency, World.Log)) _totalCurrency = currency;
+        RestoreCurrency();
 
         var record = ReadPlayerInfo();
         var controller = SpawnCharacter();
@@ -95,9 +94,7 @@ public sealed partial class GameManager : Component
         }
 
         controller.isPlayer = true;
-        controller.Muscle = prefs.GetInt(PrefKeys.Muscle, 0);
-        controller.MaxMuscle = prefs.GetInt(PrefKeys.MaxMuscle, 0);
-        controller.MaxScoreHeight = prefs.GetFloat(PrefKeys.MaxScoreHeight, 0f);
+        RestoreMuscleRecords(controller);
 
         VirtualCamera.Follow = controller.CameraPosition;
         VirtualCamera.LookAt = controller.CameraCenter;
@@ -106,7 +103,25 @@ public sealed partial class GameManager : Component
         Modes.BeginIdle();
     }
 
-    private CharacterController.PlayerInfo? ReadPlayerInfo()
+    /// <summary>The saved currency; none, or one that does not read, leaves the amount as it is.</summary>
+    internal void RestoreCurrency()
+    {
+        // No sale or purchase makes the amount negative: a stored negative one is damage, not a debt.
+        if (World.Preferences.TryReadDouble(PrefKeys.TotalCurrency, out var currency, World.Log, valid: c => c >= 0)) _totalCurrency = currency;
+    }
+
+    /// <summary>The player's muscle, highest muscle and highest head, each 0 when absent or unreadable.</summary>
+    internal void RestoreMuscleRecords(CharacterController controller)
+    {
+        var prefs = World.Preferences;
+        // Negative muscle, or a highest head that is no number, is never written; read as such it would sell into debt
+        // or leave a record no height can beat, so it is kept aside like unreadable text.
+        controller.Muscle = prefs.ReadInt(PrefKeys.Muscle, 0, World.Log, valid: m => m >= 0);
+        controller.MaxMuscle = prefs.ReadInt(PrefKeys.MaxMuscle, 0, World.Log, valid: m => m >= 0);
+        controller.MaxScoreHeight = prefs.ReadFloat(PrefKeys.MaxScoreHeight, 0f, World.Log, valid: float.IsFinite);
+    }
+
+    internal CharacterController.PlayerInfo? ReadPlayerInfo()
     {
         var prefs = World.Preferences;
         if (!prefs.HasKey(PrefKeys.PlayerInfo)) return null;

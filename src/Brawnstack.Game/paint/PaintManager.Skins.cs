@@ -20,7 +20,7 @@ public sealed partial class PaintManager
     /// Appends the stored player skins whose pictures still exist. A record's id names its file, so only a real id is
     /// accepted: stored text never chooses a path outside the skins folder.
     /// </summary>
-    private void LoadSkins()
+    internal void LoadSkins()
     {
         var stored = World.Preferences.ReadJson<List<Skin?>?>(PrefKeys.SavedSkins, GameJson.Default, () => null, World.Log);
         if (stored is null) return;

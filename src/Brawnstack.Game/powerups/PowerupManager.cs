@@ -66,7 +66,7 @@ public sealed partial class PowerupManager : Component
     }
 
     /// <summary>Durations, descriptions, levels and free gives from the remote value. Text that does not read changes nothing.</summary>
-    private void MergeRemote(string text)
+    internal void MergeRemote(string text)
     {
         if (string.IsNullOrEmpty(text)) return;
         World.Log.Write(text);
@@ -88,7 +88,7 @@ public sealed partial class PowerupManager : Component
     }
 
     /// <summary>The player's progress from the saved record; one that does not read is kept aside and skipped.</summary>
-    private void MergeSaved()
+    internal void MergeSaved()
     {
         var saved = World.Preferences.ReadJson<PowerupsRemote?>(PrefKeys.Powerups,
             ParseRecord, () => null, World.Log);

@@ -62,7 +62,7 @@ public sealed class RateScreen : Component
 
     protected override void OnCreate()
     {
-        voted = World.Preferences.GetInt(PrefKeys.Rated, 0) != 0;
+        voted = Engine.Storage.StoredRecords.ReadInt(World.Preferences, PrefKeys.Rated, 0, World.Log) != 0;
         if (!ClaimSingleton<RateScreen>()) return;
         GameObject.SurvivesReload = true;
         StartRoutine(LoadReview());

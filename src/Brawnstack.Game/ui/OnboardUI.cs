@@ -45,7 +45,7 @@ public sealed class OnboardUI : Component
     protected override void OnFirstFrame()
     {
         ListenForLifts();
-        FirstStart = World.Preferences.GetInt(PrefKeys.FirstStart, 0) == 1;
+        FirstStart = Engine.Storage.StoredRecords.ReadInt(World.Preferences, PrefKeys.FirstStart, 0, World.Log) == 1;
         GameManager.instance.StartRoutine(Guide());
     }
 

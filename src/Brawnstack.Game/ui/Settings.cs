@@ -67,7 +67,7 @@ public sealed class Settings : Component
         }
         else
         {
-            settings.haptic = World.Platform != RuntimePlatform.Android;
+            settings = new Setting { haptic = World.Platform != RuntimePlatform.Android };
             SaveSettings();
         }
         ShowSwitch(Haptic, settings.haptic);

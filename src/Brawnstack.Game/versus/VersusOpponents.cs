@@ -104,7 +104,8 @@ public sealed class VersusOpponents
     private bool LastAreAllEasy(int count)
     {
         var history = PastEnemyStats;
-        for (var k = history.Count - count; k < history.Count; k++)
+        // A remote count below 0 asks for no easy ones at all; taken as it is, the start index ran past the list's ends.
+        for (var k = history.Count - Math.Max(count, 0); k < history.Count; k++)
             if (history[k].difficulty != Difficulty.Easy)
                 return false;
         return true;
