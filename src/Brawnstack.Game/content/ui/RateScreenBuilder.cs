@@ -97,10 +97,11 @@ public static class RateScreenBuilder
     private static void BuildThanksCard(Canvas canvas)
     {
         var thanks = UiKit.Popup<ReviewThanksCard>(canvas, "Review Thanks");
-        var size = new Vector2(880, 610);
+        // As large as the rating card it opens over, so none of that card shows round its edges.
+        var size = CardSize;
         var card = Card(thanks.Transform, size);
         Header(card.Transform, ThanksTitle, Palette.Green, Palette.GreenDark, size.X);
-        var text = UiKit.Label(card.Transform, "Text", ThanksText, 50, Palette.TextDim).Sized(new Vector2(780, 150));
+        var text = UiKit.Label(card.Transform, "Text", ThanksText, 54, Palette.TextDim).Sized(new Vector2(800, 250));
         text.Wrap = true;
         var buttons = UiKit.Group(card.Transform, "Buttons").Sized(new Vector2(820, 150));
         buttons.Stack(StackDirection.Horizontal, 36, default, LayoutAlign.Center);
