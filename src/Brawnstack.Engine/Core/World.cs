@@ -108,16 +108,19 @@ public sealed class World
     /// <summary>
     /// Asks for <see cref="Reload"/> at the start of the next frame, before anything of that frame runs: a press that
     /// replaces the game (an imported save) cannot rebuild the scene from inside the interface's pointer pass.
-    /// <paramref name="then"/> runs on the new scene, right after it is built.
+    /// <paramref name="before"/> runs just before the old scene goes, <paramref name="after"/> on the new scene right
+    /// after it is built.
     /// </summary>
-    public void ReloadAtNextFrame(Action? then = null)
+    public void ReloadAtNextFrame(Action? after = null, Action? before = null)
     {
         _reloadAsked = true;
-        _afterReload = then;
+        _afterReload = after;
+        _beforeReload = before;
     }
 
     private bool _reloadAsked;
     private Action? _afterReload;
+    private Action? _beforeReload;
 
     public void Step(float unscaledSeconds)
     {
@@ -125,10 +128,11 @@ public sealed class World
         if (_reloadAsked)
         {
             _reloadAsked = false;
+            var (before, after) = (_beforeReload, _afterReload);
+            (_beforeReload, _afterReload) = (null, null);
+            before?.Invoke();
             Reload();
-            var then = _afterReload;
-            _afterReload = null;
-            then?.Invoke();
+            after?.Invoke();
         }
         Time.Advance(unscaledSeconds);
         Input.BeginFrame();

@@ -26,8 +26,8 @@ public sealed partial class DebugOptions
     private readonly List<Routine> _hideRoutines = new();
 
     private World _world = null!;
-    private bool _restartPending;
-    private bool _reapplyPending;
+    /// <summary>Frame starts to wait before the options are given to a restarted scene (0: none to give).</summary>
+    private int _reapplyIn;
 
     /// <summary>The single options object of the running game.</summary>
     public static DebugOptions? Current => WorldRegistry.Current?.Get<DebugOptions>();
@@ -46,37 +46,43 @@ public sealed partial class DebugOptions
         options.Panel = DebugPanelScreen.Create(world.Scene);
         world.Registry.Set(options);
         options.Panel.Register(options);
-        world.AddFrameStartHook(_ => options.RestartIfAsked());
+        world.AddFrameStartHook(_ => options.ReapplyIfAsked());
     }
 
     /// <summary>F1: opens the panel, or closes it.</summary>
     public static void TogglePanel() => Current?.Panel.Toggle();
 
-    [DebugAction("Misc", Name = "Restart Game", Description = "Reloads the game; these options keep their values")]
-    public void RestartGame() => _restartPending = true;
-
     /// <summary>
-    /// The restart runs at the start of the next frame, before any component's frame call, rather than from inside
-    /// the button press that asked for it (which is in the middle of the interface's pointer pass). The panel is shown
-    /// again over the new scene when it was open, and the options that were on are given to the new scene one frame
-    /// later, once its game controller has set the sky and spawned the lifter.
+    /// The restart runs at the start of the next frame (`World.ReloadAtNextFrame`), not inside the button press that
+    /// asked for it, which is in the middle of the interface's pointer pass. The panel is shown again over the new
+    /// scene when it was open, and the options that were on are given to the new scene one frame later, once its game
+    /// controller has set the sky and spawned the lifter.
     /// </summary>
-    private void RestartIfAsked()
+    [DebugAction("Misc", Name = "Restart Game", Description = "Reloads the game; these options keep their values")]
+    public void RestartGame() => _world.ReloadAtNextFrame(after: AfterRestart, before: BeforeRestart);
+
+    private bool _reopenAfterRestart;
+
+    private void BeforeRestart()
     {
-        if (_reapplyPending)
-        {
-            _reapplyPending = false;
-            Reapply();
-        }
-        if (!_restartPending) return;
-        _restartPending = false;
-        var open = Panel.IsOpen;
+        _reopenAfterRestart = Panel.IsOpen;
         Panel.Close();
         _hideRoutines.Clear();
         _world.Log.Write("Debug options: restarting the game");
-        _world.Reload();
-        if (open) Panel.Open();
-        _reapplyPending = true;
+    }
+
+    private void AfterRestart()
+    {
+        if (_reopenAfterRestart) Panel.Open();
+        // The reload runs before this frame's start hooks and the new scene's first frames after them: the options
+        // go to the new scene at the next frame's start, once its first frames have set the sky and the lifter.
+        _reapplyIn = 2;
+    }
+
+    private void ReapplyIfAsked()
+    {
+        if (_reapplyIn == 0 || --_reapplyIn > 0) return;
+        Reapply();
     }
 
     private void Reapply()
