@@ -53,7 +53,8 @@ xvfb=$!
 cleanup() { kill "$xvfb" 2>/dev/null || true; wait "$xvfb" 2>/dev/null || true; rm -rf "$work"; }
 trap cleanup EXIT
 for _ in $(seq 50); do [ -e "/tmp/.X11-unix/X$display" ] && break; sleep 0.1; done
-export DISPLAY=":$display" LIBGL_ALWAYS_SOFTWARE=1
+# Eight rasteriser threads, the kind of machine the targets are set for (LP_NUM_THREADS from outside wins).
+export DISPLAY=":$display" LIBGL_ALWAYS_SOFTWARE=1 LP_NUM_THREADS="${LP_NUM_THREADS:-8}"
 
 # Prints "p50 p95 p99 cpu" of a benchmark line.
 figures() {

@@ -8,8 +8,9 @@ namespace Brawnstack.Desktop.Rendering;
 /// </summary>
 public sealed unsafe class RenderTarget : IDisposable
 {
-    private RenderTarget(uint framebuffer, uint colour, uint depth, int width, int height)
+    private RenderTarget(uint framebuffer, uint colour, uint depth, int width, int height, bool windowFormats = false)
     {
+        WindowFormats = windowFormats;
         Framebuffer = framebuffer;
         Colour = colour;
         Depth = depth;
@@ -22,6 +23,12 @@ public sealed unsafe class RenderTarget : IDisposable
 
     /// <summary>The depth texture, or 0 for a colour-only target.</summary>
     public uint Depth { get; private set; }
+
+    /// <summary>
+    /// Colour stored blue first and depth packed with stencil, as a window commonly holds them, so that a blit to the
+    /// window can be a plain copy of memory (see <see cref="CreateWindowLike"/>).
+    /// </summary>
+    public bool WindowFormats { get; }
 
     public int Width { get; }
     public int Height { get; }
@@ -45,6 +52,32 @@ public sealed unsafe class RenderTarget : IDisposable
         if (colour != 0 && (!withDepth || depth != 0) && Rlgl.FramebufferComplete(framebuffer)) return target;
         target.Dispose();
         return null;
+    }
+
+    /// <summary>
+    /// A target with colour and depth in the window's usual formats where the GL can make them (software GL copies
+    /// such a target to the window as memory, where a shader pass over every pixel costs about a fifth of a frame),
+    /// otherwise the same as <see cref="Create"/> with depth. Leaves the window's framebuffer bound.
+    /// </summary>
+    public static RenderTarget? CreateWindowLike(int width, int height)
+    {
+        var colour = PlatformGl.CreateWindowColourTexture(width, height);
+        var depth = colour == 0 ? 0 : PlatformGl.CreateDepthStencilTexture(width, height);
+        var framebuffer = depth == 0 ? 0 : Rlgl.LoadFramebuffer();
+        if (framebuffer != 0)
+        {
+            Rlgl.FramebufferAttach(framebuffer, colour, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+            Rlgl.FramebufferAttach(framebuffer, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+            Rlgl.FramebufferAttach(framebuffer, depth, FramebufferAttachType.Stencil, FramebufferAttachTextureType.Texture2D, 0);
+            if (Rlgl.FramebufferComplete(framebuffer)) return new RenderTarget(framebuffer, colour, depth, width, height, windowFormats: true);
+            new RenderTarget(framebuffer, colour, depth, width, height).Dispose();
+        }
+        else
+        {
+            PlatformGl.DeleteTexture(colour);
+            PlatformGl.DeleteTexture(depth);
+        }
+        return Create(width, height, withDepth: true);
     }
 
     /// <summary>Sends the drawing that follows here, over the whole target.</summary>

@@ -129,12 +129,9 @@ public sealed class SceneRenderer : IDisposable
         var layer = _stillLayer!;
         var use = layer.Check(StillViewOf(camera, screen, frame, time, focus), _still);
         if (use != StillUse.Redraw) return use == StillUse.Use;
+        if (!layer.Begin((int)screen.X, (int)screen.Y)) return false;
         var background = focus is not null && SplitBackground(_still) && DrawBackgroundLayer(camera, screen, frame, time, _still);
-        if (!layer.Begin((int)screen.X, (int)screen.Y))
-        {
-            if (background) _still.AddRange(_background);
-            return false;
-        }
+        layer.Bind();
         DrawSurfaces(camera, screen, frame, time, background, _still);
         RestoreInterfaceState();
         layer.End();
@@ -266,7 +263,8 @@ public sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         if (_stillLayer is not null)
-            _log.Write($"Still scenery: drawn {_stillLayer.Redraws} times in {_frame} frames; {_wholeFrames} frames drawn whole.");
+            _log.Write($"Still scenery: drawn {_stillLayer.Redraws} times in {_frame} frames; {_wholeFrames} frames drawn whole; "
+                + (_stillLayer.Blits ? "copied to the picture by blitting." : "copied to the picture by a shader."));
         _stillLayer?.Dispose();
         _edges?.Dispose();
         _depthOfField?.Dispose();

@@ -11,16 +11,19 @@ namespace Brawnstack.Desktop.Rendering;
 /// </summary>
 internal sealed class StillLayer : IDisposable
 {
-    // A plain copy of both: texel fetches (no filtering), the depth written back so later draws are tested against it.
+    // A plain copy of both, for where the layer cannot be blitted: texel fetches (no filtering), the depth written
+    // back so later draws are tested against it. A layer stored top row first is read upside down.
     private const string CopyFragment = """
         #version 330
         uniform sampler2D u_colour;
         uniform sampler2D u_depth;
+        uniform int u_flipHeight;
         out vec4 finalColor;
 
         void main()
         {
             ivec2 p = ivec2(gl_FragCoord.xy);
+            if (u_flipHeight > 0) p.y = u_flipHeight - 1 - p.y;
             finalColor = texelFetch(u_colour, p, 0);
             gl_FragDepth = texelFetch(u_depth, p, 0).r;
         }
@@ -28,12 +31,14 @@ internal sealed class StillLayer : IDisposable
 
     private readonly DebugLog _log;
     private readonly ShaderProgram _copy;
-    private readonly int _colourSlot, _depthSlot;
+    private readonly int _colourSlot, _depthSlot, _flipSlot;
     private readonly GpuMesh _quad;
     private readonly List<StillSurface> _surfaces = new();
     private RenderTarget? _target;
     private StillView _view;
     private bool _valid, _failed, _recorded, _busy;
+    // Drawn top row first (the origin switched while it was drawn), and whether blitting it to the window works.
+    private bool _drawingTopDown, _storedTopDown, _blitChecked, _blitFails;
     private int _changedInRow, _calm;
     private uint _outer;
     private int _outerWidth, _outerHeight;
@@ -44,6 +49,7 @@ internal sealed class StillLayer : IDisposable
         _copy = new ShaderProgram("still layer copy", SceneShaderSources.ScreenVertex, CopyFragment, log);
         _colourSlot = _copy.Location("u_colour");
         _depthSlot = _copy.Location("u_depth");
+        _flipSlot = _copy.Location("u_flipHeight");
         _quad = GpuMesh.Upload(BuiltInMeshes.ScreenQuad(), dynamic: false);
     }
 
@@ -87,7 +93,11 @@ internal sealed class StillLayer : IDisposable
         return _busy ? StillUse.DrawWhole : _valid ? StillUse.Use : StillUse.Redraw;
     }
 
-    /// <summary>Sends the drawing that follows to the layer (made or remade at the window's size).</summary>
+    /// <summary>
+    /// Readies the layer (made or remade at the window's size) for drawing it again: from here until <see cref="End"/>
+    /// the picture's origin is at its top where the layer can be blitted, so that what is drawn, the depth of field's
+    /// layer included, lands top row first as the window holds it. <see cref="Bind"/> then sends the drawing to it.
+    /// </summary>
     /// <returns>False when the layer cannot be made; the scene is then drawn whole every frame.</returns>
     public bool Begin(int width, int height)
     {
@@ -97,7 +107,8 @@ internal sealed class StillLayer : IDisposable
         if (_target is null || _target.Width != width || _target.Height != height)
         {
             _target?.Dispose();
-            _target = RenderTarget.Create(width, height, withDepth: true);
+            _target = RenderTarget.CreateWindowLike(width, height);
+            _blitChecked = false;
             if (_target is null)
             {
                 _log.Warn($"The still scenery is drawn every frame: no {width}x{height} off-screen framebuffer could be made.");
@@ -107,14 +118,24 @@ internal sealed class StillLayer : IDisposable
             }
         }
         Rlgl.DrawRenderBatchActive();
-        _target.Bind();
+        _drawingTopDown = _target.WindowFormats && !_blitFails && PlatformGl.SetOriginTop(true);
         return true;
+    }
+
+    /// <summary>Sends the drawing that follows to the layer.</summary>
+    public void Bind()
+    {
+        Rlgl.DrawRenderBatchActive();
+        _target!.Bind();
     }
 
     /// <summary>Sends the drawing back to where it went before <see cref="Begin"/>; the layer now shows its view.</summary>
     public void End()
     {
         Rlgl.DrawRenderBatchActive();
+        if (_drawingTopDown) PlatformGl.SetOriginTop(false);
+        _storedTopDown = _drawingTopDown;
+        _drawingTopDown = false;
         Rlgl.EnableFramebuffer(_outer);
         Rlgl.Viewport(0, 0, _outerWidth, _outerHeight);
         _valid = true;
@@ -124,6 +145,7 @@ internal sealed class StillLayer : IDisposable
     /// <summary>Replaces the current picture's colour and depth with the layer's.</summary>
     public void Draw()
     {
+        if (_storedTopDown && !_blitFails && Blit()) return;
         // Depth is written only while the test is on; cleared to the far plane, every copied depth passes it.
         Rlgl.ClearScreenBuffers();
         Rlgl.EnableDepthTest();
@@ -132,6 +154,7 @@ internal sealed class StillLayer : IDisposable
         _copy.Use();
         ShaderProgram.Set(_colourSlot, 0);
         ShaderProgram.Set(_depthSlot, 1);
+        ShaderProgram.Set(_flipSlot, _storedTopDown ? _target!.Height : 0);
         Rlgl.ActiveTextureSlot(1);
         Rlgl.EnableTexture(_target!.Depth);
         Rlgl.ActiveTextureSlot(0);
@@ -141,6 +164,40 @@ internal sealed class StillLayer : IDisposable
         Rlgl.DisableTexture();
         Rlgl.ActiveTextureSlot(0);
         Rlgl.DisableTexture();
+    }
+
+    /// <summary>Whether <see cref="Draw"/> copies by blitting (false after a blit the GL refused).</summary>
+    public bool Blits => _storedTopDown && !_blitFails;
+
+    /// <summary>
+    /// Colour, depth and stencil in one blit, read bottom row first so that the layer's top row lands at the top: with
+    /// the same formats and no flip left over, software GL copies the memory as it is.
+    /// </summary>
+    /// <returns>False when the GL refused the blit (the window's depth is of another kind); the shader copies from then on.</returns>
+    private bool Blit()
+    {
+        var target = _target!;
+        Rlgl.DrawRenderBatchActive();
+        var drawTo = Rlgl.GetActiveFramebuffer();
+        Rlgl.BindFramebuffer(FramebufferBlit.ReadTarget, target.Framebuffer);
+        Rlgl.BindFramebuffer(FramebufferBlit.DrawTarget, drawTo);
+        FramebufferBlit.Blit(0, target.Height, target.Width, 0, 0, 0, target.Width, target.Height,
+            FramebufferBlit.ColourBit | FramebufferBlit.DepthBit | FramebufferBlit.StencilBit);
+        Rlgl.BindFramebuffer(FramebufferBlit.BothTargets, drawTo);
+        if (!_blitChecked)
+        {
+            _blitChecked = true;
+            if (!PlatformGl.NoErrors())
+            {
+                _log.Write("The still scenery is copied with a shader: the GL refused to blit it to the window.");
+                _blitFails = true;
+                return false;
+            }
+        }
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableColorBlend();
+        return true;
     }
 
     public void Dispose()

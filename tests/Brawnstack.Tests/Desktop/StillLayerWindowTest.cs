@@ -32,8 +32,11 @@ public sealed partial class StillLayerWindowTest : IDisposable
         Assert.NotNull(resized);
 
         // Drawn a few times while the camera settles and once more for the new size, not every frame.
-        var use = StillUse().Match(File.ReadAllText(Path.Combine(_live.Path, "debug.log")));
+        var log = File.ReadAllText(Path.Combine(_live.Path, "debug.log"));
+        var use = StillUse().Match(log);
         Assert.True(use.Success, "The log does not say how often the still layer was drawn:\n" + game.Output);
+        // Software GL copies the layer as memory only when it is blitted; the pictures below show the blit is right.
+        if (log.Contains("llvmpipe")) Assert.Contains("copied to the picture by blitting", log);
         var (redraws, frames) = (int.Parse(use.Groups[1].Value), int.Parse(use.Groups[2].Value));
         Assert.True(redraws < frames / 4, $"The still layer was drawn {redraws} times in {frames} frames.");
 
