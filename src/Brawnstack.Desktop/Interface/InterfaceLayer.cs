@@ -57,14 +57,19 @@ public sealed class InterfaceLayer : IDisposable
         Raylib.EndTextureMode();
     }
 
-    /// <summary>Lays the picture over what the window shows so far.</summary>
-    public void Show()
+    /// <summary>Lays the picture over what the window shows so far, inside <paramref name="covered"/> (screen pixels, top left origin).</summary>
+    public void Show(IReadOnlyList<UIRect> covered)
     {
-        if (_target.Id == 0) return;
+        if (_target.Id == 0 || covered.Count == 0) return;
         var texture = _target.Texture;
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        // Render targets hold their rows bottom first: the source is read upside down.
-        Raylib.DrawTextureRec(texture, new Rectangle(0, 0, texture.Width, -texture.Height), Vector2.Zero, Color.White);
+        for (var i = 0; i < covered.Count; i++)
+        {
+            var (min, size) = (covered[i].Min, covered[i].Size);
+            // Render targets hold their rows bottom first: the source is read upside down.
+            var source = new Rectangle(min.X, texture.Height - min.Y - size.Y, size.X, -size.Y);
+            Raylib.DrawTexturePro(texture, source, new Rectangle(min.X, min.Y, size.X, size.Y), Vector2.Zero, 0f, Color.White);
+        }
         Raylib.EndBlendMode();
     }
 

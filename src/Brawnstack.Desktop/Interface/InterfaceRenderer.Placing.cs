@@ -45,6 +45,8 @@ public sealed partial class InterfaceRenderer
             };
             placed.Bounds = bounds = bounds.Intersect(item.Clip);
             _damage.Add(item.Element, bounds, Stamp(item, min, size, scale), animated);
+            // A see-through container covers nothing, though what it holds may.
+            if (item.Element is not Image box || item.Element is TextInput || DrawsAnything(box, item.Alpha)) _coverage.Mark(bounds);
         }
     }
 

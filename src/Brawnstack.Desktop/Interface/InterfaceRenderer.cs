@@ -15,7 +15,8 @@ namespace Brawnstack.Desktop.Interface;
 /// into pixels. Each item is cut to the clip rect the draw list gives it (a scroll view's window) with the GPU's
 /// scissor test, which costs nothing per pixel; an item wholly outside its clip is not drawn at all.
 /// The items are drawn into a kept picture (<see cref="InterfaceLayer"/>), and only inside the rectangles that
-/// <see cref="InterfaceDamage"/> finds changed since the last frame; the window gets the picture in one draw.
+/// <see cref="InterfaceDamage"/> finds changed since the last frame; the window gets the picture only where some
+/// element reaches (<see cref="CoverageGrid"/>).
 /// </summary>
 public sealed partial class InterfaceRenderer : IDisposable
 {
@@ -29,6 +30,7 @@ public sealed partial class InterfaceRenderer : IDisposable
     private readonly PreviewRenderer _previews;
     private readonly InterfaceLayer _layer = new();
     private readonly InterfaceDamage _damage = new();
+    private readonly CoverageGrid _coverage = new();
     /// <summary>The draw list <see cref="RenderOffscreen"/> placed this frame, until <see cref="Draw"/> shows it.</summary>
     private IReadOnlyList<UIDrawItem>? _prepared;
     private UIRect _region = UIRect.Unbounded;
@@ -65,6 +67,7 @@ public sealed partial class InterfaceRenderer : IDisposable
         var (width, height) = (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         if (_layer.Fit(width, height)) _damage.Invalidate();
         _damage.Begin(new Vector2(width, height));
+        _coverage.Begin(new Vector2(width, height));
         Place(items, time);
         var dirty = _damage.End();
         _prepared = items;
@@ -86,7 +89,8 @@ public sealed partial class InterfaceRenderer : IDisposable
         if (_prepared is null) RenderOffscreen(world);
         var items = _prepared!;
         _prepared = null;
-        if (_layer.IsReady) _layer.Show();
+        if (_layer.IsReady) _layer.Show(_coverage.Rects());
+
         else DrawItems(items, UIRect.Unbounded, (float)world.Time.UnscaledTime);
     }
 
@@ -195,8 +199,23 @@ public sealed partial class InterfaceRenderer : IDisposable
         if (texture != 0) DrawImage(preview, min, size, scale, alpha, texture);
     }
 
+    /// <summary>False for a box that leaves no pixel: a see-through container (the usual group or hit area), a fill at nothing.</summary>
+    private static bool DrawsAnything(Image image, float alpha)
+    {
+        const float Seen = 0.002f;
+        if (image.FillMode != FillMode.None && Math.Clamp(image.FillAmount, 0f, 1f) <= 0f) return false;
+        if (image.Color.A * alpha > Seen || (image.TopColor?.A ?? 0f) * alpha > Seen) return true;
+        if (image.OutlineWidth > 0f && image.OutlineColor.A * alpha > Seen) return true;
+        if (image.Shadow.IsVisible || (image.VisibleGlow?.Color.A ?? 0f) * alpha > Seen) return true;
+        var more = image.MoreShadows;
+        for (var i = 0; i < more.Count; i++)
+            if (more[i].IsVisible) return true;
+        return false;
+    }
+
     private void DrawImage(Image image, Vector2 min, Vector2 size, float scale, float alpha, uint texture = 0)
     {
+        if (!DrawsAnything(image, alpha)) return;
         var shade = 1f;
         if (image is Pressable button)
         {
@@ -222,9 +241,6 @@ public sealed partial class InterfaceRenderer : IDisposable
             style.GlowColor = Tint(glow.Color, alpha, 1f);
             style.GlowSize = glow.Size * scale;
         }
-        if (style.Color.W <= 0.002f && (style.TopColor?.W ?? 0f) <= 0.002f
-            && (style.Outline <= 0f || style.OutlineColor.W <= 0.002f) && style.ShadowCount == 0 && style.GlowColor.W <= 0.002f) return;
-        if (image.FillMode != FillMode.None && style.FillAmount <= 0f) return;
         if (texture != 0) style.Texture = texture;
         else if (image.Texture is { } own) style.Texture = _textures.Get(own);
         _boxes.Draw(min, size, style);
