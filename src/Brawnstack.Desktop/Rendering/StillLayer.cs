@@ -33,13 +33,11 @@ internal sealed class StillLayer : IDisposable
     private readonly ShaderProgram _copy;
     private readonly int _colourSlot, _depthSlot, _flipSlot;
     private readonly GpuMesh _quad;
-    private readonly List<StillSurface> _surfaces = new();
+    private readonly StillSchedule _schedule = new();
     private RenderTarget? _target;
-    private StillView _view;
-    private bool _valid, _failed, _recorded, _busy;
+    private bool _failed;
     // Drawn top row first (the origin switched while it was drawn), and whether blitting it to the window works.
     private bool _drawingTopDown, _storedTopDown, _blitChecked, _blitFails;
-    private int _changedInRow, _calm;
     private uint _outer;
     private int _outerWidth, _outerHeight;
 
@@ -59,39 +57,8 @@ internal sealed class StillLayer : IDisposable
     /// <summary>How many times the layer has been drawn: once at the start, then on each change it follows.</summary>
     public int Redraws { get; private set; }
 
-    /// <summary>
-    /// Changes on this many frames in a row make the view "busy" (a battle's camera sways with every lift): drawing
-    /// the layer and then copying it would cost more than drawing the frame whole, so frames are drawn whole...
-    /// </summary>
-    public const int BusyAfter = 3;
-
-    /// <summary>...until the view has stayed the same this many frames.</summary>
-    public const int CalmAfter = 3;
-
-    /// <summary>
-    /// What to do with the layer this frame, for <paramref name="view"/> with <paramref name="surfaces"/>: use it,
-    /// draw it again first (between <see cref="Begin"/> and <see cref="End"/>), or draw the frame whole.
-    /// </summary>
-    public StillUse Check(in StillView view, List<DrawItem> surfaces)
-    {
-        var same = _recorded && _view.Matches(view) && Same(surfaces);
-        if (same)
-        {
-            _changedInRow = 0;
-            if (_busy && ++_calm >= CalmAfter) _busy = false;
-        }
-        else
-        {
-            _view = view;
-            _surfaces.Clear();
-            foreach (var item in surfaces) _surfaces.Add(StillSurface.Of(item));
-            _recorded = true;
-            _valid = false;
-            _calm = 0;
-            if (++_changedInRow >= BusyAfter) _busy = true;
-        }
-        return _busy ? StillUse.DrawWhole : _valid ? StillUse.Use : StillUse.Redraw;
-    }
+    /// <summary>What to do with the layer this frame (see <see cref="StillSchedule"/>).</summary>
+    public StillUse Check(in StillView view, List<DrawItem> surfaces) => _schedule.Check(view, surfaces);
 
     /// <summary>
     /// Readies the layer (made or remade at the window's size) for drawing it again: from here until <see cref="End"/>
@@ -138,7 +105,7 @@ internal sealed class StillLayer : IDisposable
         _drawingTopDown = false;
         Rlgl.EnableFramebuffer(_outer);
         Rlgl.Viewport(0, 0, _outerWidth, _outerHeight);
-        _valid = true;
+        _schedule.Drawn();
         Redraws++;
     }
 
@@ -208,11 +175,4 @@ internal sealed class StillLayer : IDisposable
         _copy.Dispose();
     }
 
-    private bool Same(List<DrawItem> surfaces)
-    {
-        if (surfaces.Count != _surfaces.Count) return false;
-        for (var i = 0; i < surfaces.Count; i++)
-            if (!_surfaces[i].Matches(surfaces[i])) return false;
-        return true;
-    }
 }

@@ -38,8 +38,12 @@ public readonly record struct StillView(
     /// <summary>Stars twinkle over seconds; fifteen redraws a second keep the change between two under a step.</summary>
     public const float TwinkleInterval = 1f / 15f;
 
-    public bool Matches(in StillView drawn) =>
-        Width == drawn.Width && Height == drawn.Height && Near(View, drawn.View, MoveTolerance) && Near(Projection, drawn.Projection, MatrixTolerance)
+    public bool Matches(in StillView drawn) => Matches(drawn, MoveTolerance, MatrixTolerance);
+
+    /// <param name="move">How far the view may have moved, in metres.</param>
+    /// <param name="turn">How much each element of the view's turn may differ.</param>
+    public bool Matches(in StillView drawn, float move, float turn) =>
+        Width == drawn.Width && Height == drawn.Height && Near(View, drawn.View, move, turn) && Near(Projection, drawn.Projection, MatrixTolerance)
         && Lighting.ToLight == drawn.Lighting.ToLight && Lighting.LightColor == drawn.Lighting.LightColor
         && Lighting.SkyAmbient == drawn.Lighting.SkyAmbient && Lighting.GroundAmbient == drawn.Lighting.GroundAmbient
         && ClearColor == drawn.ClearColor && ReferenceEquals(Sky, drawn.Sky) && SkyTint == drawn.SkyTint
@@ -56,11 +60,11 @@ public readonly record struct StillView(
     private static bool SameFocus(Vector3 a, Vector3 b) =>
         a.Y == b.Y && a.Z == b.Z && MathF.Abs(a.X - b.X) <= FocusTolerance * MathF.Abs(b.X);
 
-    /// <param name="move">The tolerance of the translation row; the rest take <see cref="MatrixTolerance"/>.</param>
-    internal static bool Near(in Matrix4x4 a, in Matrix4x4 b, float move)
+    /// <param name="move">The tolerance of the translation row; the rest take <paramref name="turn"/>.</param>
+    internal static bool Near(in Matrix4x4 a, in Matrix4x4 b, float move, float turn = MatrixTolerance)
     {
         var d = a - b;
-        const float t = MatrixTolerance;
+        var t = turn;
         return Small(d.M11, t) && Small(d.M12, t) && Small(d.M13, t) && Small(d.M14, t)
             && Small(d.M21, t) && Small(d.M22, t) && Small(d.M23, t) && Small(d.M24, t)
             && Small(d.M31, t) && Small(d.M32, t) && Small(d.M33, t) && Small(d.M34, t)

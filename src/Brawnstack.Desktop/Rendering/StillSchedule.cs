@@ -1,0 +1,78 @@
+namespace Brawnstack.Desktop.Rendering;
+
+/// <summary>
+/// When the still layer is drawn again. Each frame brings the view and the still surfaces; the layer is used as it is
+/// while they match what it was drawn from, and drawn again when they change. A camera that drifts slowly (it eases
+/// after a lifter who grows a little with each lift) may be followed a few frames late, within a bound that keeps
+/// the scenery under about half a pixel from where it belongs; a view that changes a lot on several frames in a row
+/// is "busy" and those frames are drawn whole.
+/// </summary>
+internal sealed class StillSchedule
+{
+    /// <summary>Changes on this many frames in a row make the view busy (a turn by dragging, the battle's start)...</summary>
+    public const int BusyAfter = 3;
+
+    /// <summary>...until the view has stayed the same this many frames.</summary>
+    public const int CalmAfter = 3;
+
+    /// <summary>At most this many frames in a row use a layer drawn for a view a little behind the camera's.</summary>
+    public const int LagFrames = 3;
+
+    /// <summary>
+    /// How far behind the layer's view may be on those frames: 2 mm moves the nearest scenery (about 3 m away) by about
+    /// half a pixel at 960 pixels high, and a turn of 2e-4 radians by a sixth of one.
+    /// </summary>
+    public const float LagMove = 2e-3f, LagTurn = 2e-4f;
+
+    private readonly List<StillSurface> _surfaces = new();
+    private StillView _view;
+    private bool _recorded, _valid, _busy;
+    private int _changedInRow, _calm, _lagging;
+
+    /// <summary>
+    /// What to do this frame for <paramref name="view"/> with <paramref name="surfaces"/>: use the layer, draw it again
+    /// first (then report <see cref="Drawn"/>), or draw the frame whole.
+    /// </summary>
+    public StillUse Check(in StillView view, List<DrawItem> surfaces)
+    {
+        var sameSurfaces = _recorded && Same(surfaces);
+        if (sameSurfaces && _view.Matches(view))
+        {
+            _changedInRow = 0;
+            if (_busy && ++_calm >= CalmAfter) _busy = false;
+        }
+        else if (sameSurfaces && _valid && !_busy && _lagging < LagFrames && _view.Matches(view, LagMove, LagTurn))
+        {
+            // A slow drift: the layer follows on a later frame, and the drift does not make the view busy.
+            _lagging++;
+            _changedInRow = 0;
+            return StillUse.Use;
+        }
+        else
+        {
+            _view = view;
+            _surfaces.Clear();
+            foreach (var item in surfaces) _surfaces.Add(StillSurface.Of(item));
+            _recorded = true;
+            _valid = false;
+            _calm = 0;
+            if (++_changedInRow >= BusyAfter) _busy = true;
+        }
+        return _busy ? StillUse.DrawWhole : _valid ? StillUse.Use : StillUse.Redraw;
+    }
+
+    /// <summary>The layer now shows the view of the last <see cref="Check"/>.</summary>
+    public void Drawn()
+    {
+        _valid = true;
+        _lagging = 0;
+    }
+
+    private bool Same(List<DrawItem> surfaces)
+    {
+        if (surfaces.Count != _surfaces.Count) return false;
+        for (var i = 0; i < surfaces.Count; i++)
+            if (!_surfaces[i].Matches(surfaces[i])) return false;
+        return true;
+    }
+}
