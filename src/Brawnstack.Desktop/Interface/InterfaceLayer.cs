@@ -21,6 +21,9 @@ public sealed class InterfaceLayer : IDisposable
 
     public bool IsReady => _target.Id != 0;
 
+    /// <summary>The picture's size in pixels (0 by 0 before it is made).</summary>
+    public (int X, int Y) Size => (_target.Texture.Width, _target.Texture.Height);
+
     /// <summary>Makes the picture the window's size; true when it had to be made anew (and so holds nothing yet).</summary>
     public bool Fit(int width, int height)
     {

@@ -26,6 +26,7 @@ public sealed partial class InterfaceRenderer : IDisposable
     /// <summary>How far out a label's outline reaches for its width: as far as the copies it was once drawn from did.</summary>
     private const float OutlineReach = 0.8f;
 
+    private readonly DebugLog _log;
     private readonly TextureCache _textures;
     private readonly PreviewRenderer _previews;
     private readonly InterfaceLayer _layer = new();
@@ -44,12 +45,14 @@ public sealed partial class InterfaceRenderer : IDisposable
 
     public InterfaceRenderer(SceneRenderer scene, DebugLog log)
     {
+        _log = log;
         _textures = scene.Textures;
         _previews = new PreviewRenderer(scene);
         _boxes = new BoxPainter(log);
         var fonts = Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
         _text = new TextShader(log);
         _font = new UiFont(Path.Combine(fonts, "Brawnstack-Bold.ttf"), Path.Combine(fonts, "charset.txt"), log, distanceField: _text.IsValid);
+        scene.Backdrop = this;
     }
 
     /// <summary>
@@ -89,7 +92,7 @@ public sealed partial class InterfaceRenderer : IDisposable
         if (_prepared is null) RenderOffscreen(world);
         var items = _prepared!;
         _prepared = null;
-        if (_layer.IsReady) _layer.Show(_coverage.Rects());
+        if (_layer.IsReady) _layer.Show(StillToShow());
 
         else DrawItems(items, UIRect.Unbounded, (float)world.Time.UnscaledTime);
     }
@@ -147,6 +150,7 @@ public sealed partial class InterfaceRenderer : IDisposable
 
     public void Dispose()
     {
+        DisposeBackdrop();
         _previews.Dispose();
         _layer.Dispose();
         _font.Dispose();

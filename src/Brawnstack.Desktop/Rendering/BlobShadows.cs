@@ -50,18 +50,24 @@ public sealed class BlobShadows : IDisposable
 
     public void AddRigid(MeshRenderer renderer, Mesh mesh, in Matrix4x4 world)
     {
-        var centre = Vector3.Transform((mesh.BoundsMin + mesh.BoundsMax) * 0.5f, world);
-        var e = (mesh.BoundsMax - mesh.BoundsMin) * 0.5f;
-        var extent = new Vector3(
-            e.X * MathF.Abs(world.M11) + e.Y * MathF.Abs(world.M21) + e.Z * MathF.Abs(world.M31),
-            e.X * MathF.Abs(world.M12) + e.Y * MathF.Abs(world.M22) + e.Z * MathF.Abs(world.M32),
-            e.X * MathF.Abs(world.M13) + e.Y * MathF.Abs(world.M23) + e.Z * MathF.Abs(world.M33));
-        var min = centre - extent;
-        var max = centre + extent;
+        var (min, max) = WorldBox.Of(mesh.BoundsMin, mesh.BoundsMax, world);
+        var extent = (max - min) * 0.5f;
         // Floors and walls are not casters, whatever their flag says.
         if (MathF.Max(extent.X, extent.Z) > MaxRadius || (extent.Y < 0.02f && MathF.Max(extent.X, extent.Z) > 0.4f)) return;
         if (min.Y - Ground(min.Y) > MaxCasterHeight) return;
         _blobs.Add(new Blob(renderer, min, max, Character: false));
+    }
+
+    /// <summary>How many shadows this frame has.</summary>
+    public int Count => _blobs.Count;
+
+    /// <summary>The box of shadow <paramref name="index"/>'s disc on the ground; false when it is not drawn (too high).</summary>
+    public bool Disc(int index, out Vector3 min, out Vector3 max)
+    {
+        var shown = Place(_blobs[index], out var centre, out var radius, out _);
+        min = centre - new Vector3(radius, 0f, radius);
+        max = centre + new Vector3(radius, 0f, radius);
+        return shown;
     }
 
     public void Draw(in FrameLighting frame)
@@ -73,23 +79,30 @@ public sealed class BlobShadows : IDisposable
         Rlgl.DisableDepthMask();
         foreach (var blob in _blobs)
         {
-            var size = blob.Max - blob.Min;
-            var ground = Ground(blob.Min.Y);
-            var height = MathF.Max(0f, blob.Min.Y - ground);
-            if (height > MaxCasterHeight) continue;
-            // A body's arms and the weight it holds make it wide; the shadow follows the trunk more than the reach.
-            var across = blob.Character
-                ? 0.5f * (0.55f * MathF.Max(size.X, size.Z) + 0.45f * MathF.Min(size.X, size.Z)) * 1.25f
-                : 0.5f * MathF.Max(size.X, size.Z) * 1.2f;
-            var radius = Math.Clamp(across, 0.1f, MaxRadius) * (1f + 0.25f * height);
-            var fade = 1f - height / MaxCasterHeight;
-            var centre = (blob.Min + blob.Max) * 0.5f;
-            var model = Matrix4x4.CreateScale(radius * 2f, 1f, radius * 2f) * Matrix4x4.CreateTranslation(centre.X, ground + Lift, centre.Z);
+            if (!Place(blob, out var centre, out var radius, out var fade)) continue;
+            var model = Matrix4x4.CreateScale(radius * 2f, 1f, radius * 2f) * Matrix4x4.CreateTranslation(centre);
             _shader.SetObject(model, Matrix4x4.Identity);
             _shader.SetSurface(new Vector4(0.05f, 0.06f, 0.1f, Darkness * fade * fade), Vector3.Zero, 0f, MeshShader.SeeThrough);
             _quad.DrawSubMesh(0);
         }
         Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>Where a shadow's disc lies on the ground, how wide and how strong; false for a caster too high to cast one.</summary>
+    private static bool Place(in Blob blob, out Vector3 centre, out float radius, out float fade)
+    {
+        var size = blob.Max - blob.Min;
+        var ground = Ground(blob.Min.Y);
+        var height = MathF.Max(0f, blob.Min.Y - ground);
+        // A body's arms and the weight it holds make it wide; the shadow follows the trunk more than the reach.
+        var across = blob.Character
+            ? 0.5f * (0.55f * MathF.Max(size.X, size.Z) + 0.45f * MathF.Min(size.X, size.Z)) * 1.25f
+            : 0.5f * MathF.Max(size.X, size.Z) * 1.2f;
+        radius = Math.Clamp(across, 0.1f, MaxRadius) * (1f + 0.25f * height);
+        fade = 1f - height / MaxCasterHeight;
+        var middle = (blob.Min + blob.Max) * 0.5f;
+        centre = new Vector3(middle.X, ground + Lift, middle.Z);
+        return height <= MaxCasterHeight;
     }
 
     private static float Ground(float bottom) => bottom <= PlatformHeight + 0.05f ? bottom : PlatformHeight;

@@ -59,16 +59,19 @@ public sealed unsafe class RenderTarget : IDisposable
     /// such a target to the window as memory, where a shader pass over every pixel costs about a fifth of a frame),
     /// otherwise the same as <see cref="Create"/> with depth. Leaves the window's framebuffer bound.
     /// </summary>
-    public static RenderTarget? CreateWindowLike(int width, int height)
+    public static RenderTarget? CreateWindowLike(int width, int height, bool withDepth = true)
     {
         var colour = PlatformGl.CreateWindowColourTexture(width, height);
-        var depth = colour == 0 ? 0 : PlatformGl.CreateDepthStencilTexture(width, height);
-        var framebuffer = depth == 0 ? 0 : Rlgl.LoadFramebuffer();
+        var depth = colour == 0 || !withDepth ? 0 : PlatformGl.CreateDepthStencilTexture(width, height);
+        var framebuffer = colour == 0 || (withDepth && depth == 0) ? 0 : Rlgl.LoadFramebuffer();
         if (framebuffer != 0)
         {
             Rlgl.FramebufferAttach(framebuffer, colour, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
-            Rlgl.FramebufferAttach(framebuffer, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
-            Rlgl.FramebufferAttach(framebuffer, depth, FramebufferAttachType.Stencil, FramebufferAttachTextureType.Texture2D, 0);
+            if (depth != 0)
+            {
+                Rlgl.FramebufferAttach(framebuffer, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+                Rlgl.FramebufferAttach(framebuffer, depth, FramebufferAttachType.Stencil, FramebufferAttachTextureType.Texture2D, 0);
+            }
             if (Rlgl.FramebufferComplete(framebuffer)) return new RenderTarget(framebuffer, colour, depth, width, height, windowFormats: true);
             new RenderTarget(framebuffer, colour, depth, width, height).Dispose();
         }
@@ -77,7 +80,7 @@ public sealed unsafe class RenderTarget : IDisposable
             PlatformGl.DeleteTexture(colour);
             PlatformGl.DeleteTexture(depth);
         }
-        return Create(width, height, withDepth: true);
+        return Create(width, height, withDepth);
     }
 
     /// <summary>Sends the drawing that follows here, over the whole target.</summary>

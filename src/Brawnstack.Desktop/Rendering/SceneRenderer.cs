@@ -38,6 +38,11 @@ public sealed class SceneRenderer : IDisposable
     private readonly StillLayer? _stillLayer;
     private readonly DebugLog _log;
     private readonly List<DrawItem> _still = new();
+    private readonly CoverageGrid _moving = new();
+    // The bounds (in their own space, and that space's world matrix) of what is drawn over the still layer this frame.
+    private readonly List<(Vector3 Min, Vector3 Max, Matrix4x4 World)> _movingBoxes = new();
+    private Matrix4x4 _viewProjection;
+    private Vector2 _screen;
     private long _wholeFrames;
     private readonly List<Renderer> _renderers = new();
     private readonly List<DrawItem> _opaque = new();
@@ -68,6 +73,12 @@ public sealed class SceneRenderer : IDisposable
     }
 
     public TextureCache Textures { get; }
+
+    /// <summary>
+    /// Shown in place of the still layer where it can be (a picture with the interface already laid over the still
+    /// scenery): the frame then needs the interface drawn again only over what moves.
+    /// </summary>
+    internal IStillBackdrop? Backdrop { get; set; }
     internal MeshCache Meshes => _meshes;
 
     public void Draw(World world)
@@ -88,6 +99,7 @@ public sealed class SceneRenderer : IDisposable
         var time = (float)world.Time.UnscaledTime;
         Rlgl.DrawRenderBatchActive();
         var useStill = _stillLayer is { Usable: true };
+        (_viewProjection, _screen) = (viewProjection, screen);
         Collect(camera, useStill);
 
         var focus = _volume is { IsActiveAndEnabled: true } ? _volume.Profile?.DepthOfField : null;
@@ -98,7 +110,7 @@ public sealed class SceneRenderer : IDisposable
             && DrawStillLayer(camera, screen, frame, time, blurs ? focus : null))
         {
             var edges = _edges is not null && _edges.Begin((int)screen.X, (int)screen.Y);
-            _stillLayer!.Draw();
+            if (edges || Backdrop?.Present(_stillLayer!, MarkMoving()) != true) _stillLayer!.Draw();
             Rlgl.DisableBackfaceCulling();
             _opaque.Sort(NearFirst);
             DrawList(_opaque, frame, opaque: true);
@@ -260,6 +272,67 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.DisableTexture();
     }
 
+    /// <summary>
+    /// The screen tiles that what moves may reach this frame: every moving surface, see-through surface, blob shadow
+    /// and particle, by its bounds as the camera sees them. Anything reaching behind the camera marks the whole screen.
+    /// </summary>
+    private CoverageGrid MarkMoving()
+    {
+        _moving.Begin(_screen);
+        foreach (var (min, max, world) in _movingBoxes)
+        {
+            var (lo, hi) = WorldBox.Of(min, max, world);
+            _moving.Mark(ScreenRect(lo, hi));
+        }
+        for (var i = 0; i < _shadows.Count; i++)
+            if (_shadows.Disc(i, out var lo, out var hi)) _moving.Mark(ScreenRect(lo, hi));
+        foreach (var emitter in _shownEmitters)
+        {
+            var world = emitter.Transform.WorldMatrix;
+            var aspect = float.IsFinite(emitter.FlakeAspect) ? Math.Clamp(emitter.FlakeAspect, 0.05f, 20f) : 1f;
+            var reach = emitter.WorldScale * 0.5f * MathF.Max(1f, aspect);
+            var (lo, hi) = (new Vector3(float.MaxValue), new Vector3(float.MinValue));
+            foreach (ref readonly var p in emitter.Particles)
+            {
+                var centre = Vector3.Transform(p.Position, world);
+                var half = new Vector3(emitter.SizeOf(p) * reach);
+                (lo, hi) = (Vector3.Min(lo, centre - half), Vector3.Max(hi, centre + half));
+            }
+            if (lo.X <= hi.X) _moving.Mark(ScreenRect(lo, hi));
+        }
+        return _moving;
+    }
+
+    /// <summary>True when the world box lies wholly outside one side of the camera's view (NaN bounds never are).</summary>
+    private bool OutsideView(Vector3 min, Vector3 max)
+    {
+        var outside = 0b111111;
+        for (var i = 0; i < 8 && outside != 0; i++)
+        {
+            var corner = new Vector3((i & 1) == 0 ? min.X : max.X, (i & 2) == 0 ? min.Y : max.Y, (i & 4) == 0 ? min.Z : max.Z);
+            var p = Vector4.Transform(new Vector4(corner, 1f), _viewProjection);
+            var sides = (p.X < -p.W ? 1 : 0) | (p.X > p.W ? 2 : 0) | (p.Y < -p.W ? 4 : 0) | (p.Y > p.W ? 8 : 0)
+                | (p.Z < -p.W ? 16 : 0) | (p.Z > p.W ? 32 : 0);
+            outside &= sides;
+        }
+        return outside != 0;
+    }
+
+    /// <summary>Where a world box lands on the screen, a pixel or two to spare; unbounded when part of it is behind the eye.</summary>
+    private UIRect ScreenRect(Vector3 min, Vector3 max)
+    {
+        var (lo, hi) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
+        for (var i = 0; i < 8; i++)
+        {
+            var corner = new Vector3((i & 1) == 0 ? min.X : max.X, (i & 2) == 0 ? min.Y : max.Y, (i & 4) == 0 ? min.Z : max.Z);
+            var clip = Vector4.Transform(new Vector4(corner, 1f), _viewProjection);
+            if (!(clip.W > 1e-4f)) return UIRect.Unbounded;
+            var at = new Vector2((clip.X / clip.W * 0.5f + 0.5f) * _screen.X, (0.5f - clip.Y / clip.W * 0.5f) * _screen.Y);
+            (lo, hi) = (Vector2.Min(lo, at), Vector2.Max(hi, at));
+        }
+        return new UIRect(lo - new Vector2(2f), hi + new Vector2(2f));
+    }
+
     public void Dispose()
     {
         if (_stillLayer is not null)
@@ -331,6 +404,7 @@ public sealed class SceneRenderer : IDisposable
         _transparent.Clear();
         _shadows.Clear();
         _shownEmitters.Clear();
+        _movingBoxes.Clear();
         foreach (var emitter in _emitters)
             if (!emitter.IsDestroyed && emitter.IsActiveAndEnabled && emitter.Count > 0 && emitter.GameObject.Layer != ModelPreview.PreviewLayer)
                 _shownEmitters.Add(emitter);
@@ -353,14 +427,23 @@ public sealed class SceneRenderer : IDisposable
                     var half = (posed.BoundsMax - posed.BoundsMin) * 0.5f;
                     var depth = Vector3.Dot(centre - eye, forward);
                     Add(renderer, posed.Gpu, Matrix4x4.Identity, depth, Vector3.Dot(half, Vector3.Abs(forward)));
+                    _movingBoxes.Add((posed.BoundsMin, posed.BoundsMax, Matrix4x4.Identity));
                     if (renderer.CastsShadow) _shadows.AddSkinned(skinned, posed.BoundsMin, posed.BoundsMax);
                     break;
                 }
                 case MeshRenderer rigid when rigid.Mesh is { } mesh:
                 {
+                    var world = renderer.Transform.WorldMatrix;
+                    // Software GL transforms every vertex of every draw on this thread, seen or not: scenery out of
+                    // view (the other room's walls) is left out here. It may still cast a shadow into the view.
+                    var (boxMin, boxMax) = WorldBox.Of(mesh.BoundsMin, mesh.BoundsMax, world);
+                    if (OutsideView(boxMin, boxMax))
+                    {
+                        if (renderer.CastsShadow) _shadows.AddRigid(rigid, mesh, world);
+                        continue;
+                    }
                     var gpu = _meshes.Get(mesh);
                     if (gpu is null) continue;
-                    var world = renderer.Transform.WorldMatrix;
                     var centre = Vector3.Transform((mesh.BoundsMin + mesh.BoundsMax) * 0.5f, world);
                     var half = (mesh.BoundsMax - mesh.BoundsMin) * 0.5f;
                     var depth = Vector3.Dot(centre - eye, forward);
@@ -370,7 +453,10 @@ public sealed class SceneRenderer : IDisposable
                         + half.Y * MathF.Abs(Vector3.Dot(new Vector3(world.M21, world.M22, world.M23), forward))
                         + half.Z * MathF.Abs(Vector3.Dot(new Vector3(world.M31, world.M32, world.M33), forward));
                     // See-through still surfaces stay with the moving ones: they lie over the shadows, drawn each frame.
-                    AddItems(renderer, gpu, world, depth, useStill && renderer.Still ? _still : _opaque, _transparent, reach);
+                    var still = useStill && renderer.Still;
+                    var seeThrough = _transparent.Count;
+                    AddItems(renderer, gpu, world, depth, still ? _still : _opaque, _transparent, reach);
+                    if (!still || _transparent.Count > seeThrough) _movingBoxes.Add((mesh.BoundsMin, mesh.BoundsMax, world));
                     if (renderer.CastsShadow) _shadows.AddRigid(rigid, mesh, world);
                     break;
                 }

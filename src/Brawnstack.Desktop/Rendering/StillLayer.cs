@@ -1,3 +1,5 @@
+using System.Numerics;
+using Brawnstack.Engine.UI;
 using Brawnstack.Engine.Diagnostics;
 using Rlgl = Raylib_cs.Rlgl;
 
@@ -136,6 +138,29 @@ internal sealed class StillLayer : IDisposable
     /// <summary>Whether <see cref="Draw"/> copies by blitting (false after a blit the GL refused).</summary>
     public bool Blits => _storedTopDown && !_blitFails;
 
+    /// <summary>Blitting has been tried on this target and worked: the parts below may be used instead of <see cref="Draw"/>.</summary>
+    public bool BlitsChecked => Blits && _blitChecked && _target is not null;
+
+    public int Width => _target?.Width ?? 0;
+    public int Height => _target?.Height ?? 0;
+
+    private UIRect Whole => new(Vector2.Zero, new Vector2(Width, Height));
+
+    /// <summary>The layer's depth (and stencil) into the picture bound now, with the depth test on for what follows.</summary>
+    public void ShowDepth()
+    {
+        FramebufferBlit.TopDownToCurrent(_target!.Framebuffer, Height, Whole, FramebufferBlit.DepthBit | FramebufferBlit.StencilBit);
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableColorBlend();
+    }
+
+    /// <summary>The layer's colour inside <paramref name="rect"/> (screen pixels) into the picture bound now.</summary>
+    public void ShowColour(UIRect rect) => FramebufferBlit.TopDownToCurrent(_target!.Framebuffer, Height, rect, FramebufferBlit.ColourBit);
+
+    /// <summary>The layer's colour inside <paramref name="rect"/> into another target stored top row first.</summary>
+    public void CopyColour(RenderTarget to, UIRect rect) => FramebufferBlit.Between(_target!.Framebuffer, to.Framebuffer, rect, FramebufferBlit.ColourBit);
+
     /// <summary>
     /// Colour, depth and stencil in one blit, read bottom row first so that the layer's top row lands at the top: with
     /// the same formats and no flip left over, software GL copies the memory as it is.
@@ -144,13 +169,8 @@ internal sealed class StillLayer : IDisposable
     private bool Blit()
     {
         var target = _target!;
-        Rlgl.DrawRenderBatchActive();
-        var drawTo = Rlgl.GetActiveFramebuffer();
-        Rlgl.BindFramebuffer(FramebufferBlit.ReadTarget, target.Framebuffer);
-        Rlgl.BindFramebuffer(FramebufferBlit.DrawTarget, drawTo);
-        FramebufferBlit.Blit(0, target.Height, target.Width, 0, 0, 0, target.Width, target.Height,
+        FramebufferBlit.TopDownToCurrent(target.Framebuffer, target.Height, Whole,
             FramebufferBlit.ColourBit | FramebufferBlit.DepthBit | FramebufferBlit.StencilBit);
-        Rlgl.BindFramebuffer(FramebufferBlit.BothTargets, drawTo);
         if (!_blitChecked)
         {
             _blitChecked = true;

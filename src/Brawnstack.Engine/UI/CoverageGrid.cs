@@ -31,6 +31,19 @@ public sealed class CoverageGrid
         else Array.Clear(_tiles, 0, count);
     }
 
+    /// <summary>The screen size of the last <see cref="Begin"/>.</summary>
+    public Vector2 ScreenSize => _screen;
+
+    /// <summary>Makes this the tiles covered in both <paramref name="a"/> and <paramref name="b"/>, two grids of the same screen.</summary>
+    /// <returns>False (and this empty) when their screens differ.</returns>
+    public bool Intersect(CoverageGrid a, CoverageGrid b)
+    {
+        Begin(a._screen);
+        if (a._screen != b._screen) return false;
+        for (var i = 0; i < _columns * _rows; i++) _tiles[i] = a._tiles[i] && b._tiles[i];
+        return true;
+    }
+
     /// <summary>Every pixel of <paramref name="bounds"/> may be covered.</summary>
     public void Mark(UIRect bounds)
     {

@@ -36,7 +36,14 @@ public sealed partial class StillLayerWindowTest : IDisposable
         var use = StillUse().Match(log);
         Assert.True(use.Success, "The log does not say how often the still layer was drawn:\n" + game.Output);
         // Software GL copies the layer as memory only when it is blitted; the pictures below show the blit is right.
-        if (log.Contains("llvmpipe")) Assert.Contains("copied to the picture by blitting", log);
+        if (log.Contains("llvmpipe"))
+        {
+            Assert.Contains("copied to the picture by blitting", log);
+            // So is the picture with the interface laid over it, on the frames the still layer serves.
+            var backdrop = Backdrop().Match(log);
+            Assert.True(backdrop.Success && int.Parse(backdrop.Groups[1].Value) > int.Parse(backdrop.Groups[2].Value) / 2,
+                "The interface's backdrop served too few frames: " + backdrop.Value);
+        }
         var (redraws, frames) = (int.Parse(use.Groups[1].Value), int.Parse(use.Groups[2].Value));
         Assert.True(redraws < frames / 4, $"The still layer was drawn {redraws} times in {frames} frames.");
 
@@ -89,4 +96,7 @@ public sealed partial class StillLayerWindowTest : IDisposable
 
     [GeneratedRegex(@"Still scenery: drawn (\d+) times in (\d+) frames")]
     private static partial Regex StillUse();
+
+    [GeneratedRegex(@"Interface backdrop: shown in (\d+) of (\d+) frames")]
+    private static partial Regex Backdrop();
 }
