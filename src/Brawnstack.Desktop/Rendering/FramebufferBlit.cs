@@ -20,29 +20,25 @@ internal static partial class FramebufferBlit
     public static void TopDownToCurrent(uint from, int height, UIRect rect, int mask)
     {
         var (x0, y0, x1, y1) = Pixels(rect);
-        Copy(from, x0, y1, x1, y0, x0, height - y1, x1, height - y0, mask);
+        Copy(from, null, x0, y1, x1, y0, x0, height - y1, x1, height - y0, mask);
     }
 
     /// <summary>Between two targets stored the same way; leaves the framebuffer that was bound before bound again.</summary>
     public static void Between(uint from, uint to, UIRect rect, int mask)
     {
         var (x0, y0, x1, y1) = Pixels(rect);
+        Copy(from, to, x0, y0, x1, y1, x0, y0, x1, y1, mask);
+    }
+
+    /// <param name="to">The framebuffer to copy to; null for the one bound now.</param>
+    private static void Copy(uint from, uint? to, int sx0, int sy0, int sx1, int sy1, int dx0, int dy0, int dx1, int dy1, int mask)
+    {
         Rlgl.DrawRenderBatchActive();
         var outer = Rlgl.GetActiveFramebuffer();
         Rlgl.BindFramebuffer(ReadTarget, from);
-        Rlgl.BindFramebuffer(DrawTarget, to);
-        Blit(x0, y0, x1, y1, x0, y0, x1, y1, mask);
-        Rlgl.BindFramebuffer(BothTargets, outer);
-    }
-
-    private static void Copy(uint from, int sx0, int sy0, int sx1, int sy1, int dx0, int dy0, int dx1, int dy1, int mask)
-    {
-        Rlgl.DrawRenderBatchActive();
-        var drawTo = Rlgl.GetActiveFramebuffer();
-        Rlgl.BindFramebuffer(ReadTarget, from);
-        Rlgl.BindFramebuffer(DrawTarget, drawTo);
+        Rlgl.BindFramebuffer(DrawTarget, to ?? outer);
         Blit(sx0, sy0, sx1, sy1, dx0, dy0, dx1, dy1, mask);
-        Rlgl.BindFramebuffer(BothTargets, drawTo);
+        Rlgl.BindFramebuffer(BothTargets, outer);
     }
 
     private static (int X0, int Y0, int X1, int Y1) Pixels(UIRect rect) =>
