@@ -9,10 +9,10 @@ namespace Brawnstack.Desktop.Rendering;
 /// </summary>
 internal sealed class StillSchedule
 {
-    /// <summary>Changes on this many frames in a row make the view busy (a turn by dragging, the battle's start)...</summary>
+    /// <summary>Fast changes on this many frames in a row make the view busy (a turn by dragging, the battle's start)...</summary>
     public const int BusyAfter = 3;
 
-    /// <summary>...until the view has stayed the same this many frames.</summary>
+    /// <summary>...until the view has stayed the same, or moved only slowly, this many frames.</summary>
     public const int CalmAfter = 3;
 
     /// <summary>At most this many frames in a row use a layer drawn for a view a little behind the camera's.</summary>
@@ -36,14 +36,17 @@ internal sealed class StillSchedule
     public StillUse Check(in StillView view, List<DrawItem> surfaces)
     {
         var sameSurfaces = _recorded && Same(surfaces);
-        if (sameSurfaces && _view.Matches(view))
+        var same = sameSurfaces && _view.Matches(view);
+        // Within the lag bound of the view last recorded: while busy that is last frame's, so this is a slow camera.
+        var slow = sameSurfaces && !same && _view.Matches(view, LagMove, LagTurn);
+        if (same)
         {
             _changedInRow = 0;
             if (_busy && ++_calm >= CalmAfter) _busy = false;
         }
-        else if (sameSurfaces && _valid && !_busy && _lagging < LagFrames && _view.Matches(view, LagMove, LagTurn))
+        else if (slow && _valid && !_busy && _lagging < LagFrames)
         {
-            // A slow drift: the layer follows on a later frame, and the drift does not make the view busy.
+            // A slow drift: the layer follows on a later frame.
             _lagging++;
             _changedInRow = 0;
             return StillUse.Use;
@@ -55,8 +58,18 @@ internal sealed class StillSchedule
             foreach (var item in surfaces) _surfaces.Add(StillSurface.Of(item));
             _recorded = true;
             _valid = false;
-            _calm = 0;
-            if (++_changedInRow >= BusyAfter) _busy = true;
+            // Only fast changes make the view busy; a slow drift calms it (a battle's camera eases back as the
+            // fighters grow, never quite resting).
+            if (slow)
+            {
+                _changedInRow = 0;
+                if (_busy && ++_calm >= CalmAfter) _busy = false;
+            }
+            else
+            {
+                _calm = 0;
+                if (++_changedInRow >= BusyAfter) _busy = true;
+            }
         }
         return _busy ? StillUse.DrawWhole : _valid ? StillUse.Use : StillUse.Redraw;
     }

@@ -24,8 +24,8 @@ public readonly record struct StillView(
     /// <summary>
     /// Largest move of the view, in metres, taken as the same camera. The idle rig eases after a lifter who sways and
     /// never quite stops, creeping about a millimetre a second; half a millimetre moves the nearest scenery (the
-    /// platform, about 3 m away) by a fifth of a pixel at 960 pixels high. The comparison is with the matrices the
-    /// layer was drawn with, so a slow drift adds up and redraws it.
+    /// platform, about 3 m away) by a fifth of a pixel at 960 pixels high. The comparison is with the eye the layer
+    /// was drawn from, so a slow drift adds up and redraws it.
     /// </summary>
     public const float MoveTolerance = 5e-4f;
 
@@ -43,7 +43,8 @@ public readonly record struct StillView(
     /// <param name="move">How far the view may have moved, in metres.</param>
     /// <param name="turn">How much each element of the view's turn may differ.</param>
     public bool Matches(in StillView drawn, float move, float turn) =>
-        Width == drawn.Width && Height == drawn.Height && Near(View, drawn.View, move, turn) && Near(Projection, drawn.Projection, MatrixTolerance)
+        Width == drawn.Width && Height == drawn.Height && SameTurn(View, drawn.View, turn)
+        && Close(Lighting.CameraPosition, drawn.Lighting.CameraPosition, move) && Near(Projection, drawn.Projection, MatrixTolerance)
         && Lighting.ToLight == drawn.Lighting.ToLight && Lighting.LightColor == drawn.Lighting.LightColor
         && Lighting.SkyAmbient == drawn.Lighting.SkyAmbient && Lighting.GroundAmbient == drawn.Lighting.GroundAmbient
         && ClearColor == drawn.ClearColor && ReferenceEquals(Sky, drawn.Sky) && SkyTint == drawn.SkyTint
@@ -59,6 +60,17 @@ public readonly record struct StillView(
 
     private static bool SameFocus(Vector3 a, Vector3 b) =>
         a.Y == b.Y && a.Z == b.Z && MathF.Abs(a.X - b.X) <= FocusTolerance * MathF.Abs(b.X);
+
+    /// <summary>
+    /// The view's turn, element by element. Its translation row is left to the eye's own position: far from the
+    /// origin (the arena stands kilometres away) a turn too small to see moves that row by centimetres.
+    /// </summary>
+    private static bool SameTurn(in Matrix4x4 a, in Matrix4x4 b, float turn) =>
+        Small(a.M11 - b.M11, turn) && Small(a.M12 - b.M12, turn) && Small(a.M13 - b.M13, turn)
+        && Small(a.M21 - b.M21, turn) && Small(a.M22 - b.M22, turn) && Small(a.M23 - b.M23, turn)
+        && Small(a.M31 - b.M31, turn) && Small(a.M32 - b.M32, turn) && Small(a.M33 - b.M33, turn);
+
+    private static bool Close(Vector3 a, Vector3 b, float move) => Small(a.X - b.X, move) && Small(a.Y - b.Y, move) && Small(a.Z - b.Z, move);
 
     /// <param name="move">The tolerance of the translation row; the rest take <paramref name="turn"/>.</param>
     internal static bool Near(in Matrix4x4 a, in Matrix4x4 b, float move, float turn = MatrixTolerance)
