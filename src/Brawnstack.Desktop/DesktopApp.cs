@@ -78,11 +78,32 @@ public static class DesktopApp
         }
     }
 
+    /// <summary>
+    /// What the JIT compiled at the last start is compiled again on a background thread from the start of this one,
+    /// ahead of the code that needs it (the runtime's own multi-core JIT: code that precompiling cannot cover, generic
+    /// code over the game's types mostly). A missing or unusable profile only means no head start.
+    /// </summary>
+    private static void StartJitProfile(string cache, DebugLog log)
+    {
+        try
+        {
+            Directory.CreateDirectory(cache);
+            System.Runtime.ProfileOptimization.SetProfileRoot(cache);
+            System.Runtime.ProfileOptimization.StartProfile("start.jitprofile");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warn($"Start: no compile profile in {cache} ({e.Message}).");
+        }
+    }
+
     private static int RunGame(CommandLine options, DebugLog log)
     {
         StartTimeline.Mark("log");
+        var cache = Path.Combine(options.DataDirectory, "cache");
+        StartJitProfile(cache, log);
         // The font's atlas is read (or baked) on a worker while the store and the window open.
-        UiFont.Prefetch(Path.Combine(options.DataDirectory, "cache"), log);
+        UiFont.Prefetch(cache, log);
         var remote = RemoteConfigFile.Load(options.EffectiveRemoteConfigPath, log);
         using var host = new DesktopHost(options, log);
         // The store, the services and the scene are made on a worker meanwhile; the window opens here, on the thread

@@ -3,8 +3,9 @@ using System.Text.RegularExpressions;
 namespace Brawnstack.Tests.Desktop;
 
 /// <summary>
-/// The interface font's baked atlas, kept in the data folder between starts: a start reads it back, and a kept file
-/// that is missing, out of date or damaged is baked again (with a log line) into the very same font, then kept anew.
+/// What a start keeps in the data folder's cache for the next one. The interface font's baked atlas: a start reads it
+/// back, and a kept file that is missing, out of date or damaged is baked again (with a log line) into the very same
+/// font, then kept anew. The runtime's compile profile: a damaged one costs only its head start.
 /// </summary>
 [Collection(DesktopWindowCollection.Name)]
 public sealed partial class FontCacheWindowTest : IDisposable
@@ -44,6 +45,17 @@ public sealed partial class FontCacheWindowTest : IDisposable
             var (reread, kept) = Start();
             Assert.True(reread.Contains("read from the cache") && kept == fresh, $"Kept font {name}: the new bake was not kept:\n{reread}");
         }
+    }
+
+    [X11Fact]
+    public void A_damaged_compile_profile_is_ignored_and_written_again()
+    {
+        Start();
+        var profile = Path.Combine(_player.Path, "cache", "start.jitprofile");
+        Assert.True(File.Exists(profile), "The start kept no compile profile.");
+        File.WriteAllBytes(profile, [0x42, 0x00, 0xFF, 0x13, 0x37]);
+        Start();
+        Assert.True(new FileInfo(profile).Length > 5, "The damaged compile profile was not written again.");
     }
 
     private static void Change(string path, Action<byte[]> change)
