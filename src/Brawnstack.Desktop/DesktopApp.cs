@@ -1,7 +1,5 @@
-using Brawnstack.Engine.Devices;
+using Brawnstack.Desktop.Interface;
 using Brawnstack.Engine.Diagnostics;
-using Brawnstack.Engine.Storage;
-using Brawnstack.Hosting;
 using Brawnstack.Publisher;
 
 namespace Brawnstack.Desktop;
@@ -80,36 +78,51 @@ public static class DesktopApp
         }
     }
 
+    /// <summary>
+    /// What the JIT compiled at the last start is compiled again on a background thread from the start of this one,
+    /// ahead of the code that needs it (the runtime's own multi-core JIT: code that precompiling cannot cover, generic
+    /// code over the game's types mostly). A missing or unusable profile only means no head start.
+    /// </summary>
+    private static void StartJitProfile(string cache, DebugLog log)
+    {
+        try
+        {
+            Directory.CreateDirectory(cache);
+            System.Runtime.ProfileOptimization.SetProfileRoot(cache);
+            System.Runtime.ProfileOptimization.StartProfile("start.jitprofile");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warn($"Start: no compile profile in {cache} ({e.Message}).");
+        }
+    }
+
     private static int RunGame(CommandLine options, DebugLog log)
     {
+        StartTimeline.Mark("log");
+        var cache = Path.Combine(options.DataDirectory, "cache");
+        StartJitProfile(cache, log);
+        // The font's atlas is read (or baked) on a worker while the store and the window open.
+        UiFont.Prefetch(cache, log);
         var remote = RemoteConfigFile.Load(options.EffectiveRemoteConfigPath, log);
-        using var preferences = new SqlitePreferenceStore(options.DataDirectory, log);
         using var host = new DesktopHost(options, log);
-        host.OpenWindow();
-        using var desktopNotices = new FreedesktopNotifier(log);
-        using var audio = new DesktopAudio(log);
-
-        // The scene is built after the window opens, so its creation hooks see the real screen size and density.
-        using var session = GameSession.Start(new SessionOptions
+        // The store, the services and the scene are made on a worker meanwhile; the window opens here, on the thread
+        // that runs the loop. Whatever happens to the window, the worker is waited for, so nothing of it is left open.
+        var starting = GameStart.Begin(options, log, remote, host.RequestedSize, DesktopHost.DefaultDpi, host.LateThumbnails);
+        try
         {
-            Preferences = preferences,
-            DataDirectory = options.DataDirectory,
-            Log = log,
-            RemoteValues = remote,
-            Seed = options.Seed ?? Environment.TickCount,
-            Platform = options.Platform,
-            Ads = AdNetworkOptions.For(options.Ads),
-            ScreenSize = host.RenderSize,
-            Dpi = host.Dpi,
-            Thumbnails = host.Thumbnails,
-            // A desktop has no share sheet: shared pictures are saved in the user's pictures folder.
-            ShareSheet = new PicturesFolderShareSheet(PicturesFolder.Find, () => DateTime.Now, log),
-            // Pending notifications are kept in the data folder, since nothing of the game runs while it is closed.
-            Notifications = new DesktopNotificationScheduler(options.DataDirectory, "Brawnstack", desktopNotices, log),
-            Audio = audio,
-            // No store dialog on a desktop: a thank-you card that offers the game's page in the browser.
-            Review = new ThanksCardReviewFlow(options.DataDirectory, new DesktopLinkOpener(log), log),
-        });
+            host.OpenWindow();
+        }
+        catch
+        {
+            try { starting.GetAwaiter().GetResult().Dispose(); }
+            catch (Exception e) { log.Warn($"The game could not be built either: {e.Message}"); }
+            throw;
+        }
+        using var start = starting.GetAwaiter().GetResult();
+        StartTimeline.Mark("waited for the game");
+        var session = start.Session;
+        host.Adopt(session.World);
         var demo = options.EffectsDemoParticles > 0
             ? EffectsDemo.Install(session.World, options.EffectsDemoParticles, alternate: options.Benchmark)
             : null;

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Brawnstack.Desktop.Interface;
 using Brawnstack.Desktop.Rendering;
+using Brawnstack.Engine.Devices;
 using Brawnstack.Engine.Diagnostics;
 using Brawnstack.Hosting;
 using Raylib_cs;
@@ -38,6 +39,34 @@ public sealed class DesktopHost : IDisposable
     public ThumbnailRenderer Thumbnails => _thumbnails ??= new ThumbnailRenderer(
         _scene ?? throw new InvalidOperationException("Open the window first."), _log);
 
+    /// <summary>Dots per inch of an unscaled desktop: what the scene is built for before the window can say.</summary>
+    public const float DefaultDpi = 96f;
+
+    /// <summary>The window's size as asked for on the command line, known before it opens.</summary>
+    public Vector2 RequestedSize => new(_options.Width, _options.Height);
+
+    /// <summary>The thumbnails, made when the game first asks for one (on the loop's thread, the window open).</summary>
+    public IThumbnailRenderer LateThumbnails => new DeferredThumbnails(this);
+
+    /// <summary>
+    /// Takes a world built before the window opened: it becomes the thread's current game, and hears the window's
+    /// real size and density before its first frame (a scaled desktop's differ from those it was built for).
+    /// </summary>
+    public void Adopt(Engine.World world)
+    {
+        world.MakeCurrent();
+        var (size, dpi) = (RenderSize, Dpi);
+        if (size != world.Input.ScreenSize || dpi != world.Input.Dpi)
+            _log.Write($"Window: {size.X}x{size.Y} at {dpi:0} dpi, not the {world.Input.ScreenSize.X}x{world.Input.ScreenSize.Y} at {world.Input.Dpi:0} dpi the scene was made for; the game takes the window's.");
+        world.Input.ScreenSize = size;
+        world.Input.Dpi = dpi;
+    }
+
+    private sealed class DeferredThumbnails(DesktopHost host) : IThumbnailRenderer
+    {
+        public Engine.Rendering.Texture2D Render(Engine.GameObject model, ThumbnailRequest request) => host.Thumbnails.Render(model, request);
+    }
+
     public Vector2 RenderSize => new(Math.Max(1, Raylib.GetRenderWidth()), Math.Max(1, Raylib.GetRenderHeight()));
 
     /// <summary>Dots per inch of the window's monitor: the window scale over the 96 of an unscaled desktop.</summary>
@@ -46,7 +75,7 @@ public sealed class DesktopHost : IDisposable
         get
         {
             var scale = Raylib.GetWindowScaleDPI().X;
-            return float.IsFinite(scale) && scale > 0.1f ? scale * 96f : 96f;
+            return float.IsFinite(scale) && scale > 0.1f ? scale * DefaultDpi : DefaultDpi;
         }
     }
 
@@ -80,10 +109,13 @@ public sealed class DesktopHost : IDisposable
             Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         }
         else InitWindow(multisample: mode == AntialiasMode.Multisample, hidden: false);
+        StartTimeline.Mark("window");
         _scene = new SceneRenderer(_log, postProcessAntialias: mode == AntialiasMode.PostProcess, depthOfField: _options.DepthOfField,
             // A layer copied into a multisampled window would keep none of the scenery's smoothed edges.
             stillLayer: _options.StillLayer && mode != AntialiasMode.Multisample);
+        StartTimeline.Mark("scene renderer");
         _interface = new InterfaceRenderer(_scene, _log);
+        StartTimeline.Mark("interface renderer");
         _log.Write($"Window {Raylib.GetRenderWidth()}x{Raylib.GetRenderHeight()} opened, {Dpi:0} dpi, {GlRenderer.Name() ?? "unknown GL"}, " +
             $"antialiasing {mode} ({GlRenderer.Samples()} samples), depth of field {(_options.DepthOfField ? "on" : "off")}.");
     }
@@ -172,11 +204,15 @@ public sealed class DesktopHost : IDisposable
             input.Feed(frames);
             if (input.FullScreenToggled) Raylib.ToggleBorderlessWindowed();
             session.Step(Raylib.GetFrameTime());
+            StartTimeline.Mark("step");
 
             Raylib.BeginDrawing();
             _interface.RenderOffscreen(world);
+            StartTimeline.Mark("offscreen");
             _scene.Draw(world);
+            StartTimeline.Mark("scene draw");
             _interface.Draw(world);
+            StartTimeline.Mark("interface draw");
             frames++;
             activity?.FrameDrawn();
             var last = frames >= frameLimit;
@@ -185,9 +221,15 @@ public sealed class DesktopHost : IDisposable
             Raylib.EndDrawing();
             afterPoll();
 
-            if (frames == 1) _log.Write($"First frame drawn {SinceProcessStart().TotalSeconds:0.00} s after the process started.");
+            if (frames == 1)
+            {
+                StartTimeline.Mark("swap");
+                var since = SinceProcessStart();
+                _log.Write($"First frame drawn {since.TotalSeconds:0.00} s after the process started.");
+                _log.Write(StartTimeline.Report(Stopwatch.GetTimestamp() - (long)(since.TotalSeconds * Stopwatch.Frequency)));
+            }
             var took = Stopwatch.GetElapsedTime(frameStart);
-            if (!last) pacer.WaitForNextFrame(FrameRate(world.Time.TargetFrameRate, lifecycle.Focused), poll);
+            if (!last) pacer.WaitForNextFrame(FrameRate(world.Time.TargetFrameRate, lifecycle.Focused), poll, exact: lifecycle.Focused);
             if (stats is not null) Record(took, cpu!.Seconds() - cpuAtStart);
             if (last) break;
         }

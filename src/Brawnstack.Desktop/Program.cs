@@ -1,4 +1,7 @@
 using Brawnstack.Desktop;
+using Brawnstack.Engine.Diagnostics;
+
+StartTimeline.Mark("runtime");
 
 CommandLine options;
 try

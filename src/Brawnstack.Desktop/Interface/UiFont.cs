@@ -1,13 +1,13 @@
 using System.Numerics;
+using Brawnstack.Desktop.Fonts;
 using Brawnstack.Desktop.Rendering;
-using Brawnstack.Engine.Imaging;
 using Brawnstack.Engine.Diagnostics;
 using Raylib_cs;
 
 namespace Brawnstack.Desktop.Interface;
 
 /// <summary>
-/// The interface font baked once at a large size as a distance field (see <see cref="DistanceField"/>) and scaled
+/// The interface font baked once at a large size as a distance field (see <see cref="Engine.Imaging.DistanceField"/>) and scaled
 /// down when drawn, with mipmaps so that small labels stay smooth; the text shader draws fill and outline from it in
 /// one pass. Glyphs are found through a table by code point rather than raylib's search through every glyph.
 /// </summary>
@@ -23,28 +23,48 @@ public sealed unsafe class UiFont : IDisposable
     private readonly bool _own;
     private readonly int _fallback;
 
+    /// <summary>The shipped font and its characters, next to the program.</summary>
+    public static string ShippedFontPath => Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "Brawnstack-Bold.ttf");
+
+    public static string ShippedCharsetPath => Path.Combine(AppContext.BaseDirectory, "assets", "fonts", "charset.txt");
+
+    private static (string Font, string Charset, Task<PreparedFont> Work)? s_prefetch;
+
+    /// <summary>
+    /// Starts making the shipped font ready on a worker thread (reading it from <paramref name="cacheDirectory"/>, or
+    /// baking it and keeping it there), so that the font built once the window is open only uploads it.
+    /// </summary>
+    public static void Prefetch(string cacheDirectory, DebugLog log)
+    {
+        var (font, charset) = (ShippedFontPath, ShippedCharsetPath);
+        var cache = Path.Combine(cacheDirectory, FontAtlasCache.FileName);
+        s_prefetch = (font, charset, Task.Run(() => PreparedFont.Make(font, charset, cache, BakeSize, Spread, log)));
+    }
+
     public UiFont(string fontPath, string charsetPath, DebugLog log, bool distanceField = true)
     {
         Array.Fill(_glyphIndex, -1);
-        var codepoints = ReadCharset(charsetPath, log);
-        if (File.Exists(fontPath) && codepoints.Length > 0)
+        var prepared = TakePrefetched(fontPath, charsetPath);
+        if (distanceField)
         {
-            if (distanceField) _font = LoadDistanceField(fontPath, codepoints, log);
-            IsDistanceField = _font.GlyphCount > 0;
-            if (!IsDistanceField) _font = Raylib.LoadFontEx(fontPath, BakeSize, codepoints, codepoints.Length);
-            _own = _font.GlyphCount > 0 && _font.Texture.Id != 0 && _font.Texture.Id != Raylib.GetFontDefault().Texture.Id;
+            prepared ??= PreparedFont.Make(fontPath, charsetPath, null, BakeSize, Spread, log);
+            if (prepared is { Atlas: { } atlas, MipChain: { } chain }) _font = Upload(atlas, chain, prepared.Levels);
         }
+        IsDistanceField = _font.GlyphCount > 0;
+        var codepoints = prepared?.Codepoints ?? Charset.Read(charsetPath, log);
+        if (!IsDistanceField && File.Exists(fontPath) && codepoints.Length > 0)
+        {
+            _font = Raylib.LoadFontEx(fontPath, BakeSize, codepoints, codepoints.Length);
+            if (_font.GlyphCount > 0 && _font.Texture.Id != 0) _font.Texture = WithMipmaps(_font.Texture);
+        }
+        _own = _font.GlyphCount > 0 && _font.Texture.Id != 0 && _font.Texture.Id != Raylib.GetFontDefault().Texture.Id;
         if (!_own)
         {
             IsDistanceField = false;
             log.Warn($"Interface: cannot load the font {fontPath}; text uses raylib's built-in font.");
             _font = Raylib.GetFontDefault();
         }
-        else
-        {
-            _font.Texture = WithMipmaps(_font.Texture);
-            Raylib.SetTextureFilter(_font.Texture, TextureFilter.Trilinear);
-        }
+        else Raylib.SetTextureFilter(_font.Texture, TextureFilter.Trilinear);
         for (var i = 0; i < _font.GlyphCount; i++)
         {
             var cp = _font.Glyphs[i].Value;
@@ -53,6 +73,14 @@ public sealed unsafe class UiFont : IDisposable
         _fallback = _glyphIndex['?'] >= 0 ? _glyphIndex['?'] : 0;
         BaseSize = Math.Max(1, _font.BaseSize);
         log.Write($"Interface: font {Path.GetFileName(fontPath)} with {_font.GlyphCount} glyphs at {BaseSize} px.");
+    }
+
+    /// <summary>The prefetched font if it is this one (waiting for it to be ready); it is handed out once.</summary>
+    private static PreparedFont? TakePrefetched(string fontPath, string charsetPath)
+    {
+        if (s_prefetch is not { } prefetch) return null;
+        s_prefetch = null;
+        return prefetch.Font == fontPath && prefetch.Charset == charsetPath ? prefetch.Work.GetAwaiter().GetResult() : null;
     }
 
     public int BaseSize { get; }
@@ -106,65 +134,28 @@ public sealed unsafe class UiFont : IDisposable
         _font = default;
     }
 
-    /// <summary>
-    /// The glyphs rasterised at <see cref="BakeSize"/>, each turned into a distance field with <see cref="Spread"/>
-    /// pixels around it (in parallel: a few hundred glyphs), packed into one atlas; an empty font when that fails.
-    /// </summary>
-    private static Font LoadDistanceField(string fontPath, int[] codepoints, DebugLog log)
+    /// <summary>The prepared atlas as a GL texture with its levels, and raylib's glyph tables for it; an empty font
+    /// when the upload fails. Glyph images are left empty: only placements and the texture are drawn from.</summary>
+    private static Font Upload(FontAtlas atlas, byte[] chain, int levels)
     {
-        var started = System.Diagnostics.Stopwatch.GetTimestamp();
-        byte[] file;
-        try
-        {
-            file = File.ReadAllBytes(fontPath);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Warn($"Interface: cannot read {fontPath} ({e.Message}).");
-            return default;
-        }
-        GlyphInfo* glyphs;
-        fixed (byte* data = file)
-        fixed (int* points = codepoints)
-            glyphs = Raylib.LoadFontData(data, file.Length, BakeSize, points, codepoints.Length, FontType.Default);
-        if (glyphs is null) return default;
-        var count = codepoints.Length;
-        var fields = new byte[count][];
-        var sizes = new (int Width, int Height)[count];
-        for (var i = 0; i < count; i++) sizes[i] = (glyphs[i].Image.Width, glyphs[i].Image.Height);
-        var sources = new IntPtr[count];
-        for (var i = 0; i < count; i++) sources[i] = (IntPtr)glyphs[i].Image.Data;
-        Parallel.For(0, count, i =>
-        {
-            var (w, h) = sizes[i];
-            if (w <= 0 || h <= 0 || sources[i] == IntPtr.Zero) return;
-            fields[i] = DistanceField.FromCoverage(new ReadOnlySpan<byte>((void*)sources[i], w * h), w, h, Spread);
-        });
+        uint id;
+        fixed (byte* p = chain) id = Rlgl.LoadTexture(p, atlas.Width, atlas.Height, PixelFormat.UncompressedR8G8B8A8, levels);
+        if (id == 0) return default;
+        var count = atlas.Glyphs.Length;
+        // Raylib's allocator (zeroed), since unloading the font frees these with it.
+        var glyphs = (GlyphInfo*)Raylib.MemAlloc((uint)(count * sizeof(GlyphInfo)));
+        var recs = (Rectangle*)Raylib.MemAlloc((uint)(count * sizeof(Rectangle)));
         for (var i = 0; i < count; i++)
         {
-            if (fields[i] is not { } field) continue;
-            var memory = (byte*)Raylib.MemAlloc((uint)field.Length);
-            field.CopyTo(new Span<byte>(memory, field.Length));
-            Raylib.UnloadImage(glyphs[i].Image);
-            glyphs[i].Image = new Raylib_cs.Image
-            {
-                Data = memory, Width = sizes[i].Width + 2 * Spread, Height = sizes[i].Height + 2 * Spread, Mipmaps = 1,
-                Format = PixelFormat.UncompressedGrayscale,
-            };
-            glyphs[i].OffsetX -= Spread;
-            glyphs[i].OffsetY -= Spread;
+            var g = atlas.Glyphs[i];
+            glyphs[i] = new GlyphInfo { Value = g.Value, OffsetX = g.OffsetX, OffsetY = g.OffsetY, AdvanceX = g.AdvanceX };
+            recs[i] = new Rectangle(g.X, g.Y, g.Width, g.Height);
         }
-        Rectangle* recs = null;
-        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, count, BakeSize, 1, 0);
-        if (atlas.Data is null)
+        return new Font
         {
-            Raylib.UnloadFontData(glyphs, count);
-            return default;
-        }
-        var texture = Raylib.LoadTextureFromImage(atlas);
-        Raylib.UnloadImage(atlas);
-        log.Write($"Interface: distance field of {count} glyphs made in {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:0} ms.");
-        return new Font { BaseSize = BakeSize, GlyphCount = count, GlyphPadding = 0, Texture = texture, Recs = recs, Glyphs = glyphs };
+            BaseSize = atlas.BaseSize, GlyphCount = count, GlyphPadding = 0, Recs = recs, Glyphs = glyphs,
+            Texture = new Texture2D { Id = id, Width = atlas.Width, Height = atlas.Height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 },
+        };
     }
 
     /// <summary>The atlas again with levels built on the CPU (see <see cref="MipChain"/> for why not by GL).</summary>
@@ -193,32 +184,5 @@ public sealed unsafe class UiFont : IDisposable
     {
         var i = _glyphIndex[c];
         return i >= 0 ? i : _fallback;
-    }
-
-    /// <summary>Every code point of the charset file, read whole: it begins with a space and holds no-break spaces.</summary>
-    private static int[] ReadCharset(string path, DebugLog log)
-    {
-        string text;
-        try
-        {
-            text = File.ReadAllText(path, System.Text.Encoding.UTF8);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Warn($"Interface: cannot read {path} ({e.Message}); the font gets Latin letters only.");
-            text = "";
-        }
-        var set = new SortedSet<int>();
-        for (var cp = 0x20; cp < 0x7F; cp++) set.Add(cp);
-        for (var i = 0; i < text.Length; i++)
-        {
-            if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
-            {
-                set.Add(char.ConvertToUtf32(text[i], text[i + 1]));
-                i++;
-            }
-            else if (!char.IsControl(text[i])) set.Add(text[i]);
-        }
-        return set.ToArray();
     }
 }

@@ -67,7 +67,9 @@ public sealed class GameSession : IDisposable
         var review = world.Devices.Review;
         world.AddFrameStartHook(_ => review.Update());
         world.SceneBuilder = GameScene.Build;
+        Engine.Diagnostics.StartTimeline.Mark("world");
         world.Load();
+        Engine.Diagnostics.StartTimeline.Mark("scene");
         DebugOptions.OnStartup(world);
         // A start is a return: what fell due while the game was closed is shown now.
         notifications.ReturnedToForeground(world.Clock.Now);
