@@ -16,7 +16,7 @@ public sealed partial class InterfaceRenderer : IStillBackdrop
     private RenderTarget? _backdrop;
     // The still layer's picture the backdrop was made from, and the last frame it was brought up to date: a frame
     // that went by without it (drawn whole) left changes out, so it is made again whole.
-    private int _backdropStill = -1;
+    private int _backdropStill = -1, _stillSeen = -1;
     private long _backdropFrame = -1, _presentedFrame = -1, _presentedFrames, _backdropRemakes;
     private CoverageGrid? _moving;
     private readonly CoverageGrid _overMoving = new();
@@ -34,6 +34,14 @@ public sealed partial class InterfaceRenderer : IStillBackdrop
             _backdropFrame = -1;
         }
         if (_backdrop is not { WindowFormats: true }) return false;
+        // The frame that drew the still layer again has done enough already: it shows the layer as it is, and the next
+        // frame makes the backdrop anew (software GL takes a few milliseconds to, which kept such frames late).
+        if (still.Redraws != _stillSeen)
+        {
+            _stillSeen = still.Redraws;
+            _backdropFrame = -1;
+            return false;
+        }
 
         var screen = new UIRect(Vector2.Zero, new Vector2(size.X, size.Y));
         if (_backdropFrame != _frame - 1 || _backdropStill != still.Redraws)
