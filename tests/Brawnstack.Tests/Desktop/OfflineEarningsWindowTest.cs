@@ -42,9 +42,10 @@ public sealed class OfflineEarningsWindowTest : IDisposable
         var window = x.FindWindow(game.Id);
         Assert.True(window != 0, "The game's window was not found.");
 
-        // The rewarded button takes presses once the ad network is ready, a moment after the start.
+        // The rewarded button takes presses once the ad network is ready, a moment after the start (much longer on a
+        // machine busy with the rest of the suite: the card and the network run on the game's clock).
         var muscle = 0;
-        for (var attempt = 0; attempt < 10 && muscle == 0; attempt++)
+        for (var attempt = 0; attempt < 40 && muscle == 0; attempt++)
         {
             x.QuickClick(window, TripleX, TripleY);
             Thread.Sleep(1000);
