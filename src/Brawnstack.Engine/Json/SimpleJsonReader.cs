@@ -37,7 +37,7 @@ internal sealed class SimpleJsonReader
                 SkipSpace();
                 var field = Array.Find(fields, f => f.Name == name);
                 if (field is null)
-                    SkipValue(0);
+                    SkipValue(2);
                 else
                     values.Add((field, ReadField(field)));
                 SkipSpace();
@@ -72,9 +72,11 @@ internal sealed class SimpleJsonReader
         throw Error($"\"{number}\" is not a float for {field.Name}");
     }
 
+    /// <param name="depth">How deep the value stands: the record's own object is 1, its members' values 2. Past
+    /// <see cref="MaxDepth"/> levels of objects and arrays the text is refused, as other JSON readers refuse it.</param>
     private void SkipValue(int depth)
     {
-        if (depth > MaxDepth)
+        if (depth > MaxDepth && Peek() is '{' or '[')
             throw Error("nesting too deep");
         switch (Peek())
         {

@@ -50,6 +50,19 @@ public sealed class SimpleJsonTests
     }
 
     [Theory]
+    [InlineData(64, true)]
+    [InlineData(65, false)]
+    public void Sixty_four_levels_of_nesting_are_read_and_more_are_refused(int levels, bool readable)
+    {
+        // The record's own object is the first level; an unknown member holds the rest.
+        var nested = new string('[', levels - 1) + "1" + new string(']', levels - 1);
+        var text = "{\"extra\":" + nested + ",\"sound\":false}";
+
+        if (readable) Assert.False(SimpleJson.Read<Setting>(text).sound);
+        else Assert.Throws<FormatException>(() => SimpleJson.Read<Setting>(text));
+    }
+
+    [Theory]
     [InlineData("")]
     [InlineData("haptic=true")]
     [InlineData("[true]")]
