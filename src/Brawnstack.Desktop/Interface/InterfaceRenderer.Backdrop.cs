@@ -14,9 +14,9 @@ namespace Brawnstack.Desktop.Interface;
 public sealed partial class InterfaceRenderer : IStillBackdrop
 {
     private RenderTarget? _backdrop;
-    // The still layer's picture the backdrop was made from, and the last frame it was brought up to date: a frame
-    // that went by without it (drawn whole) left changes out, so it is made again whole.
-    private int _backdropStill = -1, _stillSeen = -1;
+    // The still layer's picture last seen, and the last frame the backdrop was brought up to date: a frame that went
+    // by without it (drawn whole, or drawing the still layer again) left changes out, so it is made again whole.
+    private int _stillSeen = -1;
     private long _backdropFrame = -1, _presentedFrame = -1, _presentedFrames, _backdropRemakes;
     private CoverageGrid? _moving;
     private readonly CoverageGrid _overMoving = new();
@@ -44,7 +44,7 @@ public sealed partial class InterfaceRenderer : IStillBackdrop
         }
 
         var screen = new UIRect(Vector2.Zero, new Vector2(size.X, size.Y));
-        if (_backdropFrame != _frame - 1 || _backdropStill != still.Redraws)
+        if (_backdropFrame != _frame - 1)
         {
             still.CopyColour(_backdrop, screen);
             LayOver(_coverage.Rects());
@@ -56,7 +56,7 @@ public sealed partial class InterfaceRenderer : IStillBackdrop
             for (var i = 0; i < dirty.Count; i++) still.CopyColour(_backdrop, dirty[i]);
             LayOver(dirty);
         }
-        (_backdropFrame, _backdropStill) = (_frame, still.Redraws);
+        _backdropFrame = _frame;
 
         FramebufferBlit.TopDownToCurrent(_backdrop.Framebuffer, size.Y, screen, FramebufferBlit.ColourBit);
         var rects = moving.Rects();

@@ -39,8 +39,8 @@ public sealed class SceneRenderer : IDisposable
     private readonly DebugLog _log;
     private readonly List<DrawItem> _still = new();
     private readonly CoverageGrid _moving = new();
-    // The bounds (in their own space, and that space's world matrix) of what is drawn over the still layer this frame.
-    private readonly List<(Vector3 Min, Vector3 Max, Matrix4x4 World)> _movingBoxes = new();
+    // The world boxes of what is drawn over the still layer this frame.
+    private readonly List<(Vector3 Min, Vector3 Max)> _movingBoxes = new();
     private Matrix4x4 _viewProjection;
     private Vector2 _screen;
     private long _wholeFrames;
@@ -279,11 +279,7 @@ public sealed class SceneRenderer : IDisposable
     private CoverageGrid MarkMoving()
     {
         _moving.Begin(_screen);
-        foreach (var (min, max, world) in _movingBoxes)
-        {
-            var (lo, hi) = WorldBox.Of(min, max, world);
-            _moving.Mark(ScreenRect(lo, hi));
-        }
+        foreach (var (min, max) in _movingBoxes) _moving.Mark(ScreenRect(min, max));
         for (var i = 0; i < _shadows.Count; i++)
             if (_shadows.Disc(i, out var lo, out var hi)) _moving.Mark(ScreenRect(lo, hi));
         foreach (var emitter in _shownEmitters)
@@ -309,8 +305,7 @@ public sealed class SceneRenderer : IDisposable
         var outside = 0b111111;
         for (var i = 0; i < 8 && outside != 0; i++)
         {
-            var corner = new Vector3((i & 1) == 0 ? min.X : max.X, (i & 2) == 0 ? min.Y : max.Y, (i & 4) == 0 ? min.Z : max.Z);
-            var p = Vector4.Transform(new Vector4(corner, 1f), _viewProjection);
+            var p = ClipCorner(min, max, i);
             var sides = (p.X < -p.W ? 1 : 0) | (p.X > p.W ? 2 : 0) | (p.Y < -p.W ? 4 : 0) | (p.Y > p.W ? 8 : 0)
                 | (p.Z < -p.W ? 16 : 0) | (p.Z > p.W ? 32 : 0);
             outside &= sides;
@@ -318,14 +313,17 @@ public sealed class SceneRenderer : IDisposable
         return outside != 0;
     }
 
+    /// <summary>Corner <paramref name="i"/> (0 to 7) of a world box, in this frame's clip space.</summary>
+    private Vector4 ClipCorner(Vector3 min, Vector3 max, int i) => Vector4.Transform(
+        new Vector4((i & 1) == 0 ? min.X : max.X, (i & 2) == 0 ? min.Y : max.Y, (i & 4) == 0 ? min.Z : max.Z, 1f), _viewProjection);
+
     /// <summary>Where a world box lands on the screen, a pixel or two to spare; unbounded when part of it is behind the eye.</summary>
     private UIRect ScreenRect(Vector3 min, Vector3 max)
     {
         var (lo, hi) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
         for (var i = 0; i < 8; i++)
         {
-            var corner = new Vector3((i & 1) == 0 ? min.X : max.X, (i & 2) == 0 ? min.Y : max.Y, (i & 4) == 0 ? min.Z : max.Z);
-            var clip = Vector4.Transform(new Vector4(corner, 1f), _viewProjection);
+            var clip = ClipCorner(min, max, i);
             if (!(clip.W > 1e-4f)) return UIRect.Unbounded;
             var at = new Vector2((clip.X / clip.W * 0.5f + 0.5f) * _screen.X, (0.5f - clip.Y / clip.W * 0.5f) * _screen.Y);
             (lo, hi) = (Vector2.Min(lo, at), Vector2.Max(hi, at));
@@ -427,7 +425,7 @@ public sealed class SceneRenderer : IDisposable
                     var half = (posed.BoundsMax - posed.BoundsMin) * 0.5f;
                     var depth = Vector3.Dot(centre - eye, forward);
                     Add(renderer, posed.Gpu, Matrix4x4.Identity, depth, Vector3.Dot(half, Vector3.Abs(forward)));
-                    _movingBoxes.Add((posed.BoundsMin, posed.BoundsMax, Matrix4x4.Identity));
+                    _movingBoxes.Add((posed.BoundsMin, posed.BoundsMax));
                     if (renderer.CastsShadow) _shadows.AddSkinned(skinned, posed.BoundsMin, posed.BoundsMax);
                     break;
                 }
@@ -456,7 +454,7 @@ public sealed class SceneRenderer : IDisposable
                     var still = useStill && renderer.Still;
                     var seeThrough = _transparent.Count;
                     AddItems(renderer, gpu, world, depth, still ? _still : _opaque, _transparent, reach);
-                    if (!still || _transparent.Count > seeThrough) _movingBoxes.Add((mesh.BoundsMin, mesh.BoundsMax, world));
+                    if (!still || _transparent.Count > seeThrough) _movingBoxes.Add((boxMin, boxMax));
                     if (renderer.CastsShadow) _shadows.AddRigid(rigid, mesh, world);
                     break;
                 }

@@ -39,37 +39,32 @@ internal sealed class StillSchedule
         var same = sameSurfaces && _view.Matches(view);
         // Within the lag bound of the view last recorded: while busy that is last frame's, so this is a slow camera.
         var slow = sameSurfaces && !same && _view.Matches(view, LagMove, LagTurn);
-        if (same)
-        {
-            _changedInRow = 0;
-            if (_busy && ++_calm >= CalmAfter) _busy = false;
-        }
-        else if (slow && _valid && !_busy && _lagging < LagFrames)
+        if (slow && _valid && !_busy && _lagging < LagFrames)
         {
             // A slow drift: the layer follows on a later frame.
             _lagging++;
             _changedInRow = 0;
             return StillUse.Use;
         }
-        else
+        if (!same)
         {
             _view = view;
             _surfaces.Clear();
             foreach (var item in surfaces) _surfaces.Add(StillSurface.Of(item));
             _recorded = true;
             _valid = false;
-            // Only fast changes make the view busy; a slow drift calms it (a battle's camera eases back as the
-            // fighters grow, never quite resting).
-            if (slow)
-            {
-                _changedInRow = 0;
-                if (_busy && ++_calm >= CalmAfter) _busy = false;
-            }
-            else
-            {
-                _calm = 0;
-                if (++_changedInRow >= BusyAfter) _busy = true;
-            }
+        }
+        // Only fast changes make the view busy; a view at rest or drifting slowly calms it (a battle's camera eases
+        // back as the fighters grow, never quite resting).
+        if (same || slow)
+        {
+            _changedInRow = 0;
+            if (_busy && ++_calm >= CalmAfter) _busy = false;
+        }
+        else
+        {
+            _calm = 0;
+            if (++_changedInRow >= BusyAfter) _busy = true;
         }
         return _busy ? StillUse.DrawWhole : _valid ? StillUse.Use : StillUse.Redraw;
     }

@@ -72,15 +72,15 @@ public readonly record struct StillView(
 
     private static bool Close(Vector3 a, Vector3 b, float move) => Small(a.X - b.X, move) && Small(a.Y - b.Y, move) && Small(a.Z - b.Z, move);
 
-    /// <param name="move">The tolerance of the translation row; the rest take <paramref name="turn"/>.</param>
-    internal static bool Near(in Matrix4x4 a, in Matrix4x4 b, float move, float turn = MatrixTolerance)
+    /// <summary>Every element of the two matrices within <paramref name="tolerance"/> (the projection).</summary>
+    private static bool Near(in Matrix4x4 a, in Matrix4x4 b, float tolerance)
     {
         var d = a - b;
-        var t = turn;
+        var t = tolerance;
         return Small(d.M11, t) && Small(d.M12, t) && Small(d.M13, t) && Small(d.M14, t)
             && Small(d.M21, t) && Small(d.M22, t) && Small(d.M23, t) && Small(d.M24, t)
             && Small(d.M31, t) && Small(d.M32, t) && Small(d.M33, t) && Small(d.M34, t)
-            && Small(d.M41, move) && Small(d.M42, move) && Small(d.M43, move) && Small(d.M44, t);
+            && Small(d.M41, t) && Small(d.M42, t) && Small(d.M43, t) && Small(d.M44, t);
     }
 
     // Not "<": a NaN element never matches, so a broken camera redraws rather than keeping a stale picture.
