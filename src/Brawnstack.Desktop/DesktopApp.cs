@@ -108,13 +108,15 @@ public static class DesktopApp
         using var host = new DesktopHost(options, log);
         // The store, the services and the scene are made on a worker meanwhile; the window opens here, on the thread
         // that runs the loop. Whatever happens to the window, the worker is waited for, so nothing of it is left open.
-        var starting = GameStart.Begin(options, log, remote, host.RequestedSize, DesktopHost.DefaultDpi, host.LateThumbnails);
+        var window = new TaskCompletionSource<(System.Numerics.Vector2 Size, float Dpi)>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var starting = GameStart.Begin(options, log, remote, host.RequestedSize, DesktopHost.DefaultDpi, host.LateThumbnails, window.Task);
         try
         {
-            host.OpenWindow();
+            host.OpenWindow((size, dpi) => window.TrySetResult((size, dpi)));
         }
         catch
         {
+            window.TrySetCanceled();
             try { starting.GetAwaiter().GetResult().Dispose(); }
             catch (Exception e) { log.Warn($"The game could not be built either: {e.Message}"); }
             throw;

@@ -28,6 +28,7 @@ public sealed class DesktopHost : IDisposable
     private InterfaceRenderer? _interface;
     private ThumbnailRenderer? _thumbnails;
     private bool _windowOpen;
+    private int _windowThread = -1;
 
     public DesktopHost(CommandLine options, DebugLog log)
     {
@@ -52,19 +53,25 @@ public sealed class DesktopHost : IDisposable
     /// Takes a world built before the window opened: it becomes the thread's current game, and hears the window's
     /// real size and density before its first frame (a scaled desktop's differ from those it was built for).
     /// </summary>
-    public void Adopt(Engine.World world)
+    public void Adopt(Engine.World world) => Adopt(world, RenderSize, Dpi, _log);
+
+    /// <summary>Gives the game the window's size and density, where they are not those it was made for.</summary>
+    public static void Adopt(Engine.World world, Vector2 size, float dpi, DebugLog log)
     {
         world.MakeCurrent();
-        var (size, dpi) = (RenderSize, Dpi);
         if (size != world.Input.ScreenSize || dpi != world.Input.Dpi)
-            _log.Write($"Window: {size.X}x{size.Y} at {dpi:0} dpi, not the {world.Input.ScreenSize.X}x{world.Input.ScreenSize.Y} at {world.Input.Dpi:0} dpi the scene was made for; the game takes the window's.");
+            log.Write($"Window: {size.X}x{size.Y} at {dpi:0} dpi, not the {world.Input.ScreenSize.X}x{world.Input.ScreenSize.Y} at {world.Input.Dpi:0} dpi the scene was made for; the game takes the window's.");
         world.Input.ScreenSize = size;
         world.Input.Dpi = dpi;
     }
 
     private sealed class DeferredThumbnails(DesktopHost host) : IThumbnailRenderer
     {
-        public Engine.Rendering.Texture2D Render(Engine.GameObject model, ThumbnailRequest request) => host.Thumbnails.Render(model, request);
+        // The game starts on a worker while the window's renderers are made: a picture asked for there would drive
+        // the GL from a thread that does not hold it.
+        public Engine.Rendering.Texture2D Render(Engine.GameObject model, ThumbnailRequest request) =>
+            Environment.CurrentManagedThreadId == host._windowThread ? host.Thumbnails.Render(model, request)
+                : throw new InvalidOperationException("Thumbnails are drawn on the window's thread, in a frame.");
     }
 
     public Vector2 RenderSize => new(Math.Max(1, Raylib.GetRenderWidth()), Math.Max(1, Raylib.GetRenderHeight()));
@@ -89,7 +96,8 @@ public sealed class DesktopHost : IDisposable
             ? "No display: DISPLAY and WAYLAND_DISPLAY are not set (run it in a desktop session or under Xvfb)."
             : null;
 
-    public void OpenWindow()
+    /// <param name="shown">Told the window's size and density as soon as it shows, before the renderers are made.</param>
+    public void OpenWindow(Action<Vector2, float>? shown = null)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var mode = _options.Antialias;
@@ -110,6 +118,7 @@ public sealed class DesktopHost : IDisposable
         }
         else InitWindow(multisample: mode == AntialiasMode.Multisample, hidden: false);
         StartTimeline.Mark("window");
+        shown?.Invoke(RenderSize, Dpi);
         _scene = new SceneRenderer(_log, postProcessAntialias: mode == AntialiasMode.PostProcess, depthOfField: _options.DepthOfField,
             // A layer copied into a multisampled window would keep none of the scenery's smoothed edges.
             stillLayer: _options.StillLayer && mode != AntialiasMode.Multisample);
@@ -133,6 +142,7 @@ public sealed class DesktopHost : IDisposable
         Raylib.InitWindow(_options.Width, _options.Height, Title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is a display available?).");
         _windowOpen = true;
+        _windowThread = Environment.CurrentManagedThreadId;
         // Escape belongs to the game (it closes the open page); only the window's close button quits.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(180, 320);

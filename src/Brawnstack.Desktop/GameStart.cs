@@ -23,15 +23,19 @@ public sealed class GameStart : IDisposable
 
     public GameSession Session { get; private set; } = null!;
 
+    /// <param name="window">The window's size and density once it shows (cancelled when it cannot open): the game is
+    /// then started on the worker too, its first-frame work done at that size while the window's renderers are made.</param>
     public static Task<GameStart> Begin(CommandLine options, DebugLog log, IReadOnlyDictionary<string, string> remote,
-        Vector2 screenSize, float dpi, IThumbnailRenderer thumbnails) =>
-        Task.Factory.StartNew(() => Make(options, log, remote, screenSize, dpi, thumbnails), CancellationToken.None,
+        Vector2 screenSize, float dpi, IThumbnailRenderer thumbnails, Task<(Vector2 Size, float Dpi)>? window = null) =>
+        Task.Factory.StartNew(() => Make(options, log, remote, screenSize, dpi, thumbnails, window), CancellationToken.None,
             TaskCreationOptions.LongRunning, TaskScheduler.Default);
 
     private static GameStart Make(CommandLine options, DebugLog log, IReadOnlyDictionary<string, string> remote,
-        Vector2 screenSize, float dpi, IThumbnailRenderer thumbnails)
+        Vector2 screenSize, float dpi, IThumbnailRenderer thumbnails, Task<(Vector2 Size, float Dpi)>? window)
     {
         var start = new GameStart { _log = log };
+        // The scene's pictures are painted side by side while its objects are made.
+        Content.ContentAhead.Start();
         try
         {
             // The save opens (and is backed up) on a thread of its own while the scene's objects are made.
@@ -67,12 +71,31 @@ public sealed class GameStart : IDisposable
             StartTimeline.Mark("session");
             // A save that could not be opened stops the start here, as it did before anything was built.
             start._preferences = preferences.Store;
+            if (window is not null && WaitForWindow(window) is { } shown)
+            {
+                DesktopHost.Adopt(start.Session.World, shown.Size, shown.Dpi, log);
+                start.Session.World.StartAhead();
+                StartTimeline.Mark("game started");
+            }
             return start;
         }
         catch
         {
             start.Dispose();
             throw;
+        }
+    }
+
+    /// <summary>The window's size and density, or null when it could not open (the start then ends without it).</summary>
+    private static (Vector2 Size, float Dpi)? WaitForWindow(Task<(Vector2 Size, float Dpi)> window)
+    {
+        try
+        {
+            return window.GetAwaiter().GetResult();
+        }
+        catch (OperationCanceledException)
+        {
+            return null;
         }
     }
 

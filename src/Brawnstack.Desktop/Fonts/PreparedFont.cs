@@ -67,7 +67,13 @@ public sealed class PreparedFont
         {
             atlas = FontAtlasBaker.Bake(file, codepoints, bakeSize, spread);
             if (atlas is null) return new PreparedFont(codepoints, null, null, 0);
-            if (cacheFile is not null) FontAtlasCache.Write(cacheFile, key, atlas, log);
+            // Kept while the atlas is put to use: the write replaces the file only once it is whole, so a start that
+            // ends first only bakes the font again next time.
+            if (cacheFile is not null)
+            {
+                var baked = atlas;
+                Task.Run(() => FontAtlasCache.Write(cacheFile, key, baked, log));
+            }
         }
         var chain = atlas.MipChainRgba(out var levels);
         log.Write($"Interface: font atlas {atlas.Width}x{atlas.Height} of {atlas.Glyphs.Length} glyphs " +

@@ -88,6 +88,17 @@ public sealed class World
 
     public void AddFrameStartHook(Action<World> hook) => _frameStart.Add(hook);
 
+    /// <summary>
+    /// Runs the first-frame start of every component that awaits it now, instead of in the first <see cref="Step"/>:
+    /// a host that builds the game on a worker starts it there as well, while its window opens. Components made
+    /// later start in the step after they are made, as always.
+    /// </summary>
+    public void StartAhead()
+    {
+        MakeCurrent();
+        Scene.RunFirstFrames();
+    }
+
     /// <summary>Builds the scene: every component is created before the first frame runs.</summary>
     public void Load()
     {

@@ -57,4 +57,24 @@ public sealed class ComponentStageTests
         Assert.Equal(ComponentStage.Destroyed, c.Stage);
         Assert.Empty(journal);
     }
+
+    [Fact]
+    public void Started_ahead_a_component_has_its_first_frame_then_and_not_again_while_one_made_later_starts_in_a_step()
+    {
+        var world = EngineFixture.NewWorld();
+        var journal = new List<string>();
+        world.Scene.CreateObject("early").AddComponent(new Recorder { Journal = journal, Tag = "early" });
+
+        world.StartAhead();
+        Assert.Equal("early:first", Assert.Single(journal, e => e.EndsWith(":first")));
+        Assert.DoesNotContain("early:frame", journal);
+
+        world.Scene.CreateObject("late").AddComponent(new Recorder { Journal = journal, Tag = "late" });
+        journal.Clear();
+        world.Frames(1);
+        Assert.Single(journal, "early:frame");
+        Assert.Single(journal, "late:first");
+        Assert.DoesNotContain("early:first", journal);
+        Assert.True(journal.IndexOf("late:first") < journal.IndexOf("late:frame"));
+    }
 }

@@ -1,3 +1,4 @@
+using Brawnstack.Engine;
 using Brawnstack.Engine.Devices;
 
 namespace Brawnstack.Content.Audio;
@@ -30,6 +31,9 @@ public static class GameSounds
     public static readonly int Count = Enum.GetValues<GameSound>().Length;
 
     private static readonly Lazy<AudioClip[]> LazyClips = new(MakeAll);
+
+    /// <summary>Starts making these on the thread pool (see <see cref="MadeAhead"/>).</summary>
+    internal static void MakeAhead() => MadeAhead.Start(LazyClips);
 
     /// <summary>The clip of each sound, indexed by <see cref="GameSound"/>.</summary>
     public static IReadOnlyList<AudioClip> Clips => LazyClips.Value;

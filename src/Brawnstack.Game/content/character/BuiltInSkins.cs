@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brawnstack.Engine;
 using Brawnstack.Engine.Imaging;
 using Brawnstack.Engine.Rendering;
 
@@ -19,14 +20,24 @@ public static class BuiltInSkins
 
     private static readonly DateTime Shipped = new(2024, 1, 1, 0, 0, 0, DateTimeKind.Local);
 
+    // Painted once: every build's skin list shares the pictures (painting copies a skin onto the body's own texture).
+    private static readonly Lazy<Texture2D> MalePicture = new(() => CharacterTextures.DefaultSkin(female: false));
+    private static readonly Lazy<Texture2D> FemalePicture = new(() => CharacterTextures.DefaultSkin(female: true));
+    private static readonly Lazy<Texture2D> TigerPicture = new(Tiger);
+    private static readonly Lazy<Texture2D> SuperheroPicture = new(Superhero);
+    private static readonly Lazy<Texture2D> CamoPicture = new(Camo);
+
     public static List<PaintManager.Skin> Create() => new()
     {
-        Skin(MaleId, CharacterTextures.DefaultSkin(female: false)),
-        Skin(FemaleId, CharacterTextures.DefaultSkin(female: true)),
-        Skin(TigerId, Tiger()),
-        Skin(SuperheroId, Superhero()),
-        Skin(CamoId, Camo()),
+        Skin(MaleId, MalePicture.Value),
+        Skin(FemaleId, FemalePicture.Value),
+        Skin(TigerId, TigerPicture.Value),
+        Skin(SuperheroId, SuperheroPicture.Value),
+        Skin(CamoId, CamoPicture.Value),
     };
+
+    /// <summary>Starts painting the skins on the thread pool (see <see cref="MadeAhead"/>), the slowest first.</summary>
+    internal static void MakeAhead() => MadeAhead.Start(TigerPicture, CamoPicture, SuperheroPicture, MalePicture, FemalePicture);
 
     private static PaintManager.Skin Skin(string id, Texture2D texture) =>
         new() { Guid = id, Creator = null, CreatedTime = Shipped, isLocal = true, SkinTexture = texture };

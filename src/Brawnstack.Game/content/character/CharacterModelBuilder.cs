@@ -20,6 +20,9 @@ public static class CharacterModelBuilder
 {
     private static readonly Lazy<Shared> Assets = new(() => new Shared());
 
+    /// <summary>Starts making these on the thread pool (see <see cref="MadeAhead"/>).</summary>
+    internal static void MakeAhead() => MadeAhead.Start(Assets);
+
     public static readonly Color MaleHairColor = Color.FromHex("#3A2820");
     public static readonly Color FemaleHairColor = Color.FromHex("#C98A3E");
     public static readonly Color SportsTopColor = Color.FromHex("#FF5FA2");

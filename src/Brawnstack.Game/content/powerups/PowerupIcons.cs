@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brawnstack.Content.UI;
+using Brawnstack.Engine;
 using Brawnstack.Engine.Imaging;
 using Brawnstack.Engine.Rendering;
 
@@ -16,6 +17,9 @@ public static class PowerupIcons
     private static readonly Lazy<Texture2D> LazyAutoClick = new(PaintAutoClick);
     private static readonly Lazy<Texture2D> LazyDoubleMuscle = new(PaintDoubleMuscle);
     private static readonly Lazy<Texture2D> LazyDoubleHand = new(PaintDoubleHand);
+
+    /// <summary>Starts making these on the thread pool (see <see cref="MadeAhead"/>).</summary>
+    internal static void MakeAhead() => MadeAhead.Start(LazyAutoClick, LazyDoubleMuscle, LazyDoubleHand);
 
     public static Texture2D AutoClick() => LazyAutoClick.Value;
     public static Texture2D DoubleMuscle() => LazyDoubleMuscle.Value;

@@ -16,6 +16,9 @@ public static class PowerupModels
     private static readonly Lazy<Mesh> ArmMesh = new(BuildArm);
     private static readonly Lazy<Mesh> DumbbellsMesh = new(BuildDumbbells);
 
+    /// <summary>Starts making these on the thread pool (see <see cref="MadeAhead"/>).</summary>
+    internal static void MakeAhead() => MadeAhead.Start(BoltMesh, ArmMesh, DumbbellsMesh);
+
     public static MeshRenderer AutoClick(Scene scene) => Model(scene, "Auto Click Model", BoltMesh.Value);
     public static MeshRenderer DoubleMuscle(Scene scene) => Model(scene, "Double Muscle Model", ArmMesh.Value);
     public static MeshRenderer DoubleHand(Scene scene) => Model(scene, "Double Hand Model", DumbbellsMesh.Value);

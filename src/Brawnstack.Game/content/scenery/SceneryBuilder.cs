@@ -24,6 +24,13 @@ public static class SceneryBuilder
 
     private static readonly Lazy<Pieces> Meshes = new(() => new Pieces());
 
+    /// <summary>Starts making the gym's meshes and posters on the thread pool (see <see cref="MadeAhead"/>).</summary>
+    internal static void MakeAhead()
+    {
+        Palette.MakeAhead();
+        MadeAhead.Start(Meshes);
+    }
+
     public static GameObject Build(Scene scene)
     {
         var meshes = Meshes.Value;
@@ -96,6 +103,8 @@ public static class SceneryBuilder
         private static readonly Lazy<Texture2D> CoralPoster = new(() => PosterTextures.Create("Poster Coral", Color.FromHex("#FF6B5B"), Color.FromHex(WallHex)));
         private static readonly Lazy<Texture2D> YellowPoster = new(() => PosterTextures.Create("Poster Yellow", Color.FromHex("#FFC83D"), Color.FromHex(WallHex)));
         private static readonly Lazy<Texture2D> TealPoster = new(() => PosterTextures.Create("Poster Teal", Color.FromHex("#2EC4B6"), Color.FromHex(WallHex)));
+
+        public static void MakeAhead() => MadeAhead.Start(CoralPoster, YellowPoster, TealPoster);
 
         /// <summary>A poster lit like the wall it hangs on, so its painted margin matches the wall around it.</summary>
         private static Material Poster(string name, Texture2D picture) =>

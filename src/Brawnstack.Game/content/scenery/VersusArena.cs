@@ -39,6 +39,9 @@ public static class VersusArena
     // Painted once: every build's backdrop shares the picture (nothing draws on it).
     private static readonly Lazy<Texture2D> BackdropPicture = new(VersusBackdropTexture.Create);
 
+    /// <summary>Starts making these on the thread pool (see <see cref="MadeAhead"/>).</summary>
+    internal static void MakeAhead() { MadeAhead.Start(Meshes); MadeAhead.Start(BackdropPicture); }
+
     public static VersusArenaParts Build(Scene scene)
     {
         var meshes = Meshes.Value;

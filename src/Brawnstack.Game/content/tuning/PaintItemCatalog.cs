@@ -18,14 +18,26 @@ public static class PaintItemCatalog
     /// <summary>Brushes; <see cref="PaintBrush.BrushSize"/> is the stamp's radius on the body in metres.</summary>
     public static List<Unlockable> CreateBrushes() => new()
     {
-        Brush("Round", BrushStamps.Round(), size: 0.05f, cost: 0),
-        Brush("Soft", BrushStamps.Soft(), size: 0.08f, cost: 400),
-        Brush("Star", BrushStamps.Star(), size: 0.06f, cost: 1_500, ads: 1),
-        Brush("Heart", BrushStamps.Heart(), size: 0.06f, cost: 2_500),
-        Brush("Splat", BrushStamps.Splat(), size: 0.11f, cost: 6_000, ads: 2),
-        Brush("Spray", BrushStamps.Spray(), size: 0.1f, cost: 12_000, ads: 1),
-        Brush("Fine", BrushStamps.Round(), size: 0.025f, cost: 800),
+        Brush("Round", RoundStamp.Value, size: 0.05f, cost: 0),
+        Brush("Soft", SoftStamp.Value, size: 0.08f, cost: 400),
+        Brush("Star", StarStamp.Value, size: 0.06f, cost: 1_500, ads: 1),
+        Brush("Heart", HeartStamp.Value, size: 0.06f, cost: 2_500),
+        Brush("Splat", SplatStamp.Value, size: 0.11f, cost: 6_000, ads: 2),
+        Brush("Spray", SprayStamp.Value, size: 0.1f, cost: 12_000, ads: 1),
+        Brush("Fine", FineStamp.Value, size: 0.025f, cost: 800),
     };
+
+    // Painted once: every build's brushes share the stamps (a stroke only reads its stamp); each brush has its own.
+    private static readonly Lazy<Texture2D> RoundStamp = new(BrushStamps.Round);
+    private static readonly Lazy<Texture2D> SoftStamp = new(BrushStamps.Soft);
+    private static readonly Lazy<Texture2D> StarStamp = new(BrushStamps.Star);
+    private static readonly Lazy<Texture2D> HeartStamp = new(BrushStamps.Heart);
+    private static readonly Lazy<Texture2D> SplatStamp = new(BrushStamps.Splat);
+    private static readonly Lazy<Texture2D> SprayStamp = new(BrushStamps.Spray);
+    private static readonly Lazy<Texture2D> FineStamp = new(BrushStamps.Round);
+
+    /// <summary>Starts painting the stamps on the thread pool (see <see cref="Engine.MadeAhead"/>), the slowest first.</summary>
+    internal static void MakeAhead() => Engine.MadeAhead.Start(SplatStamp, StarStamp, RoundStamp, SoftStamp, HeartStamp, SprayStamp, FineStamp);
 
     public static List<Unlockable> CreateColors() => new()
     {

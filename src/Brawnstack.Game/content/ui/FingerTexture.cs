@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brawnstack.Engine;
 using Brawnstack.Engine.Imaging;
 using Brawnstack.Engine.Rendering;
 
@@ -21,6 +22,9 @@ public static class FingerTexture
     public static Vector2 Pointing => new(MathF.Sin(Lean), -MathF.Cos(Lean));
 
     private static readonly Lazy<Texture2D> LazyHand = new(Paint);
+
+    /// <summary>Starts making these on the thread pool (see <see cref="MadeAhead"/>).</summary>
+    internal static void MakeAhead() => MadeAhead.Start(LazyHand);
 
     public static Texture2D Hand => LazyHand.Value;
 

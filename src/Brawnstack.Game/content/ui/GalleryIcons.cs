@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brawnstack.Engine;
 using Brawnstack.Engine.Imaging;
 using Brawnstack.Engine.Rendering;
 
@@ -14,6 +15,9 @@ public static class GalleryIcons
     private static readonly Lazy<Texture2D> LazyBin = new(PaintBin);
     private static readonly Lazy<Texture2D> LazyNext = new(() => PaintArrow(right: true));
     private static readonly Lazy<Texture2D> LazyPrevious = new(() => PaintArrow(right: false));
+
+    /// <summary>Starts making these on the thread pool (see <see cref="MadeAhead"/>).</summary>
+    internal static void MakeAhead() => MadeAhead.Start(LazyCheck, LazyBin, LazyNext, LazyPrevious);
 
     public static Texture2D Check => LazyCheck.Value;
     public static Texture2D Bin => LazyBin.Value;

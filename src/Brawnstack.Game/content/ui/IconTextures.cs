@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brawnstack.Engine;
 using Brawnstack.Engine.Imaging;
 using Brawnstack.Engine.Rendering;
 
@@ -19,6 +20,9 @@ public static class IconTextures
     private static readonly Lazy<Texture2D> LazyHeight = new(PaintHeight);
     private static readonly Lazy<Texture2D> LazyClock = new(PaintClock);
     private static readonly Lazy<Texture2D> LazyClose = new(PaintClose);
+
+    /// <summary>Starts making these on the thread pool (see <see cref="MadeAhead"/>).</summary>
+    internal static void MakeAhead() => MadeAhead.Start(LazyMuscle, LazyCoin, LazyHeight, LazyClock, LazyClose);
 
     public static Texture2D Muscle => LazyMuscle.Value;
     public static Texture2D Coin => LazyCoin.Value;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brawnstack.Engine;
 using Brawnstack.Engine.Imaging;
 using Brawnstack.Engine.Rendering;
 
@@ -25,6 +26,9 @@ public static class PaintIcons
     private static readonly Lazy<Texture2D> LazyGallery = new(PaintGallery);
     private static readonly Lazy<Texture2D> LazyRotate = new(PaintRotate);
     private static readonly Lazy<Texture2D> LazyZoom = new(PaintZoom);
+
+    /// <summary>Starts making these on the thread pool (see <see cref="MadeAhead"/>).</summary>
+    internal static void MakeAhead() => MadeAhead.Start(LazyUndo, LazyRedo, LazyClear, LazyBrush, LazyEraser, LazySave, LazyShare, LazyGallery, LazyRotate, LazyZoom);
 
     public static Texture2D Undo => LazyUndo.Value;
     public static Texture2D Redo => LazyRedo.Value;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brawnstack.Engine;
 using Brawnstack.Engine.Imaging;
 using Brawnstack.Engine.Rendering;
 
@@ -12,6 +13,9 @@ public static class RateIcons
 {
     private static readonly Lazy<Texture2D> LazyEmpty = new(PaintEmpty);
     private static readonly Lazy<Texture2D> LazyFill = new(PaintFill);
+
+    /// <summary>Starts making these on the thread pool (see <see cref="MadeAhead"/>).</summary>
+    internal static void MakeAhead() => MadeAhead.Start(LazyEmpty, LazyFill);
 
     /// <summary>The star's outline with its empty face.</summary>
     public static Texture2D StarEmpty => LazyEmpty.Value;

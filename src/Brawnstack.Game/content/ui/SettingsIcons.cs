@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brawnstack.Engine;
 using Brawnstack.Engine.Rendering;
 
 namespace Brawnstack.Content.UI;
@@ -7,6 +8,9 @@ namespace Brawnstack.Content.UI;
 public static class SettingsIcons
 {
     private static readonly Lazy<Texture2D> LazyGear = new(PaintGear);
+
+    /// <summary>Starts making these on the thread pool (see <see cref="MadeAhead"/>).</summary>
+    internal static void MakeAhead() => MadeAhead.Start(LazyGear);
 
     public static Texture2D Gear => LazyGear.Value;
 
