@@ -9,9 +9,11 @@ namespace Brawnstack.Desktop;
 
 /// <summary>
 /// The game's store, desktop services and session. They need no window, so they are made on a worker thread while
-/// the main thread opens the window (and the store opens on a third thread while the scene's objects are made); the
-/// loop then runs the session on the main thread as before. The scene is built for the window's requested size and the desktop's usual density, and
-/// the window's real ones reach the game before its first frame (see <see cref="DesktopHost.Adopt"/>).
+/// the main thread opens the window (and the store opens on a third thread while the scene's objects are made, and the
+/// painted content on threads of its own). The scene is built for the window's requested size and the desktop's usual
+/// density; once the window shows, its real ones reach the game here and the game is started here too, while the main
+/// thread makes the renderers (see <see cref="Engine.World.StartAhead"/>). The loop then runs the session on the main
+/// thread as before.
 /// </summary>
 public sealed class GameStart : IDisposable
 {

@@ -1,7 +1,7 @@
 namespace Brawnstack.Content;
 
 /// <summary>
-/// The game's painted pictures, meshes and sounds made side by side on the thread pool while the first scene is
+/// The game's painted pictures, meshes and sounds made side by side, on threads of their own, while the first scene is
 /// built (see <see cref="Engine.MadeAhead"/>): painting them one after another was most of a start. The slowest are
 /// asked for first, so that they are not the last to be waited for.
 /// </summary>

@@ -32,7 +32,7 @@ public static class GameSounds
 
     private static readonly Lazy<AudioClip[]> LazyClips = new(MakeAll);
 
-    /// <summary>Starts making these on the thread pool (see <see cref="MadeAhead"/>).</summary>
+    /// <summary>Starts making these ahead of the build (see <see cref="MadeAhead"/>).</summary>
     internal static void MakeAhead() => MadeAhead.Start(LazyClips);
 
     /// <summary>The clip of each sound, indexed by <see cref="GameSound"/>.</summary>

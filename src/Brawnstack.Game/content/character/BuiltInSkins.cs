@@ -36,7 +36,7 @@ public static class BuiltInSkins
         Skin(CamoId, CamoPicture.Value),
     };
 
-    /// <summary>Starts painting the skins on the thread pool (see <see cref="MadeAhead"/>), the slowest first.</summary>
+    /// <summary>Starts painting the skins ahead of the build (see <see cref="MadeAhead"/>), the slowest first.</summary>
     internal static void MakeAhead() => MadeAhead.Start(TigerPicture, CamoPicture, SuperheroPicture, MalePicture, FemalePicture);
 
     private static PaintManager.Skin Skin(string id, Texture2D texture) =>

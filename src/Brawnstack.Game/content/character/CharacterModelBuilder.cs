@@ -20,7 +20,7 @@ public static class CharacterModelBuilder
 {
     private static readonly Lazy<Shared> Assets = new(() => new Shared());
 
-    /// <summary>Starts making these on the thread pool (see <see cref="MadeAhead"/>).</summary>
+    /// <summary>Starts making these ahead of the build (see <see cref="MadeAhead"/>).</summary>
     internal static void MakeAhead() => MadeAhead.Start(Assets);
 
     public static readonly Color MaleHairColor = Color.FromHex("#3A2820");

@@ -20,7 +20,7 @@ public static class ShareLogo
 
     private static readonly Lazy<Mesh> BadgeMesh = new(BuildBadge);
 
-    /// <summary>Starts making these on the thread pool (see <see cref="MadeAhead"/>).</summary>
+    /// <summary>Starts making these ahead of the build (see <see cref="MadeAhead"/>).</summary>
     internal static void MakeAhead() => MadeAhead.Start(BadgeMesh);
 
     public static Prefab<MeshRenderer> Create() => new("Share Logo", scene =>

@@ -18,7 +18,7 @@ public static class PowerupIcons
     private static readonly Lazy<Texture2D> LazyDoubleMuscle = new(PaintDoubleMuscle);
     private static readonly Lazy<Texture2D> LazyDoubleHand = new(PaintDoubleHand);
 
-    /// <summary>Starts making these on the thread pool (see <see cref="MadeAhead"/>).</summary>
+    /// <summary>Starts making these ahead of the build (see <see cref="MadeAhead"/>).</summary>
     internal static void MakeAhead() => MadeAhead.Start(LazyAutoClick, LazyDoubleMuscle, LazyDoubleHand);
 
     public static Texture2D AutoClick() => LazyAutoClick.Value;

@@ -16,7 +16,7 @@ public static class PowerupModels
     private static readonly Lazy<Mesh> ArmMesh = new(BuildArm);
     private static readonly Lazy<Mesh> DumbbellsMesh = new(BuildDumbbells);
 
-    /// <summary>Starts making these on the thread pool (see <see cref="MadeAhead"/>).</summary>
+    /// <summary>Starts making these ahead of the build (see <see cref="MadeAhead"/>).</summary>
     internal static void MakeAhead() => MadeAhead.Start(BoltMesh, ArmMesh, DumbbellsMesh);
 
     public static MeshRenderer AutoClick(Scene scene) => Model(scene, "Auto Click Model", BoltMesh.Value);

@@ -42,8 +42,12 @@ public static class PaintStudio
     private static readonly Lazy<Texture2D> BackdropGradient = new(() => GradientTexture.Vertical(4, 64, "Studio Backdrop",
         t => Color.Lerp(Color.FromHex("#C7CFDF"), Color.FromHex("#F1EEF2"), MathF.Pow(t, 0.8f))));
 
-    /// <summary>Starts making these on the thread pool (see <see cref="MadeAhead"/>).</summary>
-    internal static void MakeAhead() { MadeAhead.Start(Meshes); MadeAhead.Start(BackdropGradient); }
+    /// <summary>Starts making these ahead of the build (see <see cref="MadeAhead"/>).</summary>
+    internal static void MakeAhead()
+    {
+        MadeAhead.Start(Meshes);
+        MadeAhead.Start(BackdropGradient);
+    }
 
     public static PaintStudioParts Build(Scene scene)
     {

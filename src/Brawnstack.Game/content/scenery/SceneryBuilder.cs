@@ -24,7 +24,7 @@ public static class SceneryBuilder
 
     private static readonly Lazy<Pieces> Meshes = new(() => new Pieces());
 
-    /// <summary>Starts making the gym's meshes and posters on the thread pool (see <see cref="MadeAhead"/>).</summary>
+    /// <summary>Starts making the gym's meshes and posters ahead of the build (see <see cref="MadeAhead"/>).</summary>
     internal static void MakeAhead()
     {
         Palette.MakeAhead();

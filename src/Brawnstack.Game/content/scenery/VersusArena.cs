@@ -39,8 +39,12 @@ public static class VersusArena
     // Painted once: every build's backdrop shares the picture (nothing draws on it).
     private static readonly Lazy<Texture2D> BackdropPicture = new(VersusBackdropTexture.Create);
 
-    /// <summary>Starts making these on the thread pool (see <see cref="MadeAhead"/>).</summary>
-    internal static void MakeAhead() { MadeAhead.Start(Meshes); MadeAhead.Start(BackdropPicture); }
+    /// <summary>Starts making these ahead of the build (see <see cref="MadeAhead"/>).</summary>
+    internal static void MakeAhead()
+    {
+        MadeAhead.Start(Meshes);
+        MadeAhead.Start(BackdropPicture);
+    }
 
     public static VersusArenaParts Build(Scene scene)
     {

@@ -36,7 +36,7 @@ public static class PaintItemCatalog
     private static readonly Lazy<Texture2D> SprayStamp = new(BrushStamps.Spray);
     private static readonly Lazy<Texture2D> FineStamp = new(BrushStamps.Round);
 
-    /// <summary>Starts painting the stamps on the thread pool (see <see cref="Engine.MadeAhead"/>), the slowest first.</summary>
+    /// <summary>Starts painting the stamps ahead of the build (see <see cref="Engine.MadeAhead"/>), the slowest first.</summary>
     internal static void MakeAhead() => Engine.MadeAhead.Start(SplatStamp, StarStamp, RoundStamp, SoftStamp, HeartStamp, SprayStamp, FineStamp);
 
     public static List<Unlockable> CreateColors() => new()

@@ -23,7 +23,7 @@ public static class FingerTexture
 
     private static readonly Lazy<Texture2D> LazyHand = new(Paint);
 
-    /// <summary>Starts making these on the thread pool (see <see cref="MadeAhead"/>).</summary>
+    /// <summary>Starts making these ahead of the build (see <see cref="MadeAhead"/>).</summary>
     internal static void MakeAhead() => MadeAhead.Start(LazyHand);
 
     public static Texture2D Hand => LazyHand.Value;

@@ -16,7 +16,7 @@ public static class GalleryIcons
     private static readonly Lazy<Texture2D> LazyNext = new(() => PaintArrow(right: true));
     private static readonly Lazy<Texture2D> LazyPrevious = new(() => PaintArrow(right: false));
 
-    /// <summary>Starts making these on the thread pool (see <see cref="MadeAhead"/>).</summary>
+    /// <summary>Starts making these ahead of the build (see <see cref="MadeAhead"/>).</summary>
     internal static void MakeAhead() => MadeAhead.Start(LazyCheck, LazyBin, LazyNext, LazyPrevious);
 
     public static Texture2D Check => LazyCheck.Value;

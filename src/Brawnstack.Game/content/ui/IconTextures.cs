@@ -21,7 +21,7 @@ public static class IconTextures
     private static readonly Lazy<Texture2D> LazyClock = new(PaintClock);
     private static readonly Lazy<Texture2D> LazyClose = new(PaintClose);
 
-    /// <summary>Starts making these on the thread pool (see <see cref="MadeAhead"/>).</summary>
+    /// <summary>Starts making these ahead of the build (see <see cref="MadeAhead"/>).</summary>
     internal static void MakeAhead() => MadeAhead.Start(LazyMuscle, LazyCoin, LazyHeight, LazyClock, LazyClose);
 
     public static Texture2D Muscle => LazyMuscle.Value;

@@ -27,8 +27,9 @@ public static class PaintIcons
     private static readonly Lazy<Texture2D> LazyRotate = new(PaintRotate);
     private static readonly Lazy<Texture2D> LazyZoom = new(PaintZoom);
 
-    /// <summary>Starts making these on the thread pool (see <see cref="MadeAhead"/>).</summary>
-    internal static void MakeAhead() => MadeAhead.Start(LazyUndo, LazyRedo, LazyClear, LazyBrush, LazyEraser, LazySave, LazyShare, LazyGallery, LazyRotate, LazyZoom);
+    /// <summary>Starts making these ahead of the build (see <see cref="MadeAhead"/>).</summary>
+    internal static void MakeAhead() =>
+        MadeAhead.Start(LazyUndo, LazyRedo, LazyClear, LazyBrush, LazyEraser, LazySave, LazyShare, LazyGallery, LazyRotate, LazyZoom);
 
     public static Texture2D Undo => LazyUndo.Value;
     public static Texture2D Redo => LazyRedo.Value;

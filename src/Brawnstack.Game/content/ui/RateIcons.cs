@@ -14,7 +14,7 @@ public static class RateIcons
     private static readonly Lazy<Texture2D> LazyEmpty = new(PaintEmpty);
     private static readonly Lazy<Texture2D> LazyFill = new(PaintFill);
 
-    /// <summary>Starts making these on the thread pool (see <see cref="MadeAhead"/>).</summary>
+    /// <summary>Starts making these ahead of the build (see <see cref="MadeAhead"/>).</summary>
     internal static void MakeAhead() => MadeAhead.Start(LazyEmpty, LazyFill);
 
     /// <summary>The star's outline with its empty face.</summary>

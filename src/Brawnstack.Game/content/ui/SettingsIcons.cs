@@ -9,7 +9,7 @@ public static class SettingsIcons
 {
     private static readonly Lazy<Texture2D> LazyGear = new(PaintGear);
 
-    /// <summary>Starts making these on the thread pool (see <see cref="MadeAhead"/>).</summary>
+    /// <summary>Starts making these ahead of the build (see <see cref="MadeAhead"/>).</summary>
     internal static void MakeAhead() => MadeAhead.Start(LazyGear);
 
     public static Texture2D Gear => LazyGear.Value;
