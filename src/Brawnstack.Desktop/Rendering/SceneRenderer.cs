@@ -48,6 +48,8 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<DrawItem> _opaque = new();
     private readonly List<DrawItem> _transparent = new();
     private readonly List<DrawItem> _background = new();
+    // Whether the first half of the still layer being drawn in halves took its background from the depth of field's layer.
+    private bool _halfBackground;
     private readonly List<DrawItem> _standIns = new();
     private Scene? _scannedScene;
     private int _scannedVersion = -1;
@@ -119,6 +121,7 @@ public sealed class SceneRenderer : IDisposable
             return;
         }
         _wholeFrames++;
+        _stillLayer?.Skip();
         _opaque.AddRange(_still);
 
         // The soft background's layer first, before anything reaches the window: software GL pays about a
@@ -140,6 +143,13 @@ public sealed class SceneRenderer : IDisposable
     {
         var layer = _stillLayer!;
         var use = layer.Check(StillViewOf(camera, screen, frame, time, focus), _still);
+        if (use is StillUse.DrawFirstHalf or StillUse.FinishHalves)
+        {
+            if (DrawHalf(camera, screen, frame, time, focus, second: use == StillUse.FinishHalves)) return true;
+            // The next layer could not be made: this one is drawn again whole, now.
+            layer.Skip();
+            use = StillUse.Redraw;
+        }
         if (use != StillUse.Redraw) return use == StillUse.Use;
         if (!layer.Begin((int)screen.X, (int)screen.Y)) return false;
         var background = focus is not null && SplitBackground(_still) && DrawBackgroundLayer(camera, screen, frame, time, _still);
@@ -147,6 +157,34 @@ public sealed class SceneRenderer : IDisposable
         DrawSurfaces(camera, screen, frame, time, background, _still);
         RestoreInterfaceState();
         layer.End();
+        return true;
+    }
+
+    /// <summary>
+    /// Half of the next still layer: the first half draws the depth of field's layer for both (the frames between
+    /// leave it alone: one drawn whole drops the half), the second finishes the picture with this frame's view, a
+    /// fraction of a pixel from the first's.
+    /// </summary>
+    private bool DrawHalf(Camera camera, Vector2 screen, in FrameLighting frame, float time, DepthOfFieldSettings? focus, bool second)
+    {
+        var layer = _stillLayer!;
+        if (!layer.Begin((int)screen.X, (int)screen.Y)) return false;
+        var background = false;
+        if (focus is not null && SplitBackground(_still))
+        {
+            // A background layer that could not be drawn gives its surfaces back to be drawn sharp.
+            if (!second) background = DrawBackgroundLayer(camera, screen, frame, time, _still);
+            else if (!(background = _halfBackground)) _still.AddRange(_background);
+        }
+        if (!layer.BeginHalf(second))
+        {
+            layer.EndHalf(second: false);
+            return false;
+        }
+        DrawSurfaces(camera, screen, frame, time, background, _still);
+        RestoreInterfaceState();
+        layer.EndHalf(second);
+        _halfBackground = background;
         return true;
     }
 

@@ -37,6 +37,9 @@ internal sealed class StillLayer : IDisposable
     private readonly GpuMesh _quad;
     private readonly StillSchedule _schedule = new();
     private RenderTarget? _target;
+    // The next layer while it is drawn in halves; it then takes the current one's place, and the old one is kept for
+    // the next time.
+    private RenderTarget? _next;
     private bool _failed;
     // Drawn top row first (the origin switched while it was drawn), and whether blitting it to the window works.
     private bool _drawingTopDown, _storedTopDown, _blitChecked, _blitFails;
@@ -101,14 +104,60 @@ internal sealed class StillLayer : IDisposable
     /// <summary>Sends the drawing back to where it went before <see cref="Begin"/>; the layer now shows its view.</summary>
     public void End()
     {
+        Restore();
+        _schedule.Drawn();
+        Redraws++;
+    }
+
+    /// <summary>
+    /// Readies half of the next layer for drawing (the first, after <see cref="StillUse.DrawFirstHalf"/>; the second,
+    /// after <see cref="StillUse.FinishHalves"/>) and sends the drawing that follows to it, clipped to that half: rows
+    /// of the picture, whichever way up it is stored, so the two halves meet whatever the origin.
+    /// </summary>
+    /// <returns>False when the next layer cannot be made (the layer is then drawn whole this frame).</returns>
+    public bool BeginHalf(bool second)
+    {
+        if (_target is not { } current) return false;
+        if (_next is null || _next.Width != current.Width || _next.Height != current.Height)
+        {
+            _next?.Dispose();
+            _next = RenderTarget.CreateWindowLike(current.Width, current.Height);
+            if (_next is null) return false;
+        }
+        Rlgl.DrawRenderBatchActive();
+        _next.Bind();
+        var half = current.Height / 2;
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(0, second ? half : 0, current.Width, second ? current.Height - half : half);
+        return true;
+    }
+
+    /// <summary>
+    /// Ends a half begun by <see cref="BeginHalf"/>; after the second, the next layer becomes the current one and shows
+    /// its view.
+    /// </summary>
+    public void EndHalf(bool second)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
+        Restore();
+        if (!second) return;
+        (_target, _next) = (_next, _target);
+        _schedule.Drawn();
+        Redraws++;
+    }
+
+    /// <summary>The layer could not be drawn in halves this frame, or the frame was drawn whole: a half begun is dropped.</summary>
+    public void Skip() => _schedule.Skipped();
+
+    private void Restore()
+    {
         Rlgl.DrawRenderBatchActive();
         if (_drawingTopDown) PlatformGl.SetOriginTop(false);
         _storedTopDown = _drawingTopDown;
         _drawingTopDown = false;
         Rlgl.EnableFramebuffer(_outer);
         Rlgl.Viewport(0, 0, _outerWidth, _outerHeight);
-        _schedule.Drawn();
-        Redraws++;
     }
 
     /// <summary>Replaces the current picture's colour and depth with the layer's.</summary>
@@ -190,7 +239,8 @@ internal sealed class StillLayer : IDisposable
     public void Dispose()
     {
         _target?.Dispose();
-        _target = null;
+        _next?.Dispose();
+        (_target, _next) = (null, null);
         _quad.Dispose();
         _copy.Dispose();
     }

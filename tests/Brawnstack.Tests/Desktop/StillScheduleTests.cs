@@ -30,20 +30,32 @@ public sealed class StillScheduleTests
         var uses = new char[frames];
         for (var i = 0; i < frames; i++)
         {
-            var use = schedule.Check(At(i * step, i * turnStep), NoSurfaces);
-            if (use == StillUse.Redraw) schedule.Drawn();
-            uses[i] = use switch { StillUse.Use => 'u', StillUse.Redraw => 'R', _ => 'w' };
+            uses[i] = Letter(Frame(schedule, At(i * step, i * turnStep)));
         }
         return new string(uses);
     }
 
+    /// <summary>One frame's check, answered as the renderer answers it.</summary>
+    private static StillUse Frame(StillSchedule schedule, in StillView view)
+    {
+        var use = schedule.Check(view, NoSurfaces);
+        if (use is StillUse.Redraw or StillUse.FinishHalves) schedule.Drawn();
+        if (use == StillUse.DrawWhole) schedule.Skipped();
+        return use;
+    }
+
+    /// <summary>u: used as it is, R: drawn again, 1 and F: the next layer's first and second half, w: drawn whole.</summary>
+    private static char Letter(StillUse use) =>
+        use switch { StillUse.Use => 'u', StillUse.Redraw => 'R', StillUse.DrawFirstHalf => '1', StillUse.FinishHalves => 'F', _ => 'w' };
+
     [Theory]
     // A resting camera: drawn once, then used.
     [InlineData(0f, 0f, "Ruuuuuuuuuuu")]
-    // A creep under the tolerance (0.09 mm a frame) adds up: past it, a few frames late, the layer follows.
-    [InlineData(9e-5f, 0f, "RuuuuuuuuRuu")]
-    // The idle camera's ease after a lift (0.6 mm a frame): followed every fourth frame, never busy.
-    [InlineData(6e-4f, 0f, "RuuuRuuuRuuu")]
+    // A creep under the tolerance (0.09 mm a frame) adds up: past it, a few frames late, the layer follows, drawn
+    // in halves over two frames.
+    [InlineData(9e-5f, 0f, "Ruuuuuuuu1Fu")]
+    // The idle camera's ease after a lift (0.6 mm a frame): followed every fifth frame in halves, never busy.
+    [InlineData(6e-4f, 0f, "Ruuu1Fuuu1Fu")]
     // A fast move (3 cm a frame) is drawn at once, then whole while it goes on.
     [InlineData(0.03f, 0f, "RRwwwwwwwwww")]
     // A drag turn: the same.
@@ -60,18 +72,52 @@ public sealed class StillScheduleTests
         var eye = new Vector3(0f, 1.9f, 10011.5f);
         var uses = Enumerable.Range(0, 10).Select(i =>
         {
-            var use = schedule.Check(Looking(eye, i % 2 * 1e-5f), NoSurfaces);
-            if (use == StillUse.Redraw) schedule.Drawn();
-            return use;
+            return Frame(schedule, Looking(eye, i % 2 * 1e-5f));
         }).ToArray();
         Assert.Equal([StillUse.Redraw, .. Enumerable.Repeat(StillUse.Use, 9)], uses);
     }
 
-    [Fact]
-    public void A_lagging_layer_is_never_more_than_its_bound_behind()
+    [Theory]
+    [InlineData(1e-4f)]
+    [InlineData(6e-4f)]
+    [InlineData(1.1e-3f)]
+    [InlineData(1.5e-3f)]
+    [InlineData(2.5e-3f)]
+    [InlineData(4e-3f)]
+    public void A_layer_shown_is_never_more_than_a_sliver_of_a_pixel_behind(float step)
     {
-        // 1.5 mm a frame: the second frame would be 3 mm behind, past the bound, so it is drawn at once.
-        Assert.Equal("RuRuRuRu", Run(1.5e-3f, 8));
+        // The layer shown is the one last finished; the frame of a first half still shows the one before it.
+        var schedule = new StillSchedule();
+        var shown = float.NaN;
+        float? half = null;
+        for (var i = 0; i < 40; i++)
+        {
+            var z = i * step;
+            var use = Frame(schedule, At(z));
+            if (use is StillUse.Redraw or StillUse.DrawWhole) (shown, half) = (z, null);
+            else if (use == StillUse.DrawFirstHalf) half = z;
+            else if (use == StillUse.FinishHalves) (shown, half) = (z, null);
+            Assert.InRange(MathF.Abs(z - shown), 0f, StillSchedule.SplitMove + 1e-6f);
+            // Only a first half's frame shows a layer past the lag bound, and never two frames in a row.
+            if (use != StillUse.DrawFirstHalf) Assert.InRange(MathF.Abs(z - shown), 0f, StillSchedule.LagMove + 1e-6f);
+        }
+    }
+
+    [Fact]
+    public void A_layer_begun_in_halves_is_dropped_when_the_camera_moves_on_or_a_frame_is_drawn_whole()
+    {
+        var moved = new StillSchedule();
+        Assert.Equal("Ru1R", new string(new[] { At(0f), At(0f), At(2.5e-3f), At(5.5e-3f) }.Select(v => Letter(Frame(moved, v))).ToArray()));
+
+        // A frame drawn whole in between (something moving that blurs) leaves the depth of field's layer changed:
+        // the next layer is begun again rather than finished.
+        var skipped = new StillSchedule();
+        Frame(skipped, At(0f));
+        Frame(skipped, At(0f));
+        Assert.Equal(StillUse.DrawFirstHalf, Frame(skipped, At(2.5e-3f)));
+        skipped.Skipped();
+        Assert.Equal(StillUse.DrawFirstHalf, Frame(skipped, At(2.6e-3f)));
+        Assert.Equal(StillUse.FinishHalves, Frame(skipped, At(2.7e-3f)));
     }
 
     [Fact]
@@ -83,11 +129,9 @@ public sealed class StillScheduleTests
         for (var i = 0; i < 14; i++)
         {
             var z = i < 5 ? i * 0.05f : 0.2f + (i - 4) * 6e-4f;
-            var use = schedule.Check(At(z), NoSurfaces);
-            if (use == StillUse.Redraw) schedule.Drawn();
-            uses.Add(use);
+            uses.Add(Frame(schedule, At(z)));
         }
-        Assert.Equal("RRwwwwwRuuuRuu", new string(uses.Select(u => u switch { StillUse.Use => 'u', StillUse.Redraw => 'R', _ => 'w' }).ToArray()));
+        Assert.Equal("RRwwwwwRuuu1Fu", new string(uses.Select(Letter).ToArray()));
     }
 
     [Fact]
