@@ -11,6 +11,12 @@ namespace Brawnstack.Tests.Game.Frames;
 /// number popping up and the counters changing), not in a battle, not while painting. Ten minutes of game time each,
 /// so bursts that start late (a list outgrowing its room, a text cache filling) are caught as well.
 /// </summary>
+/// <remarks>
+/// Measured alone, after the tests that run side by side: a collection that another test's allocations start moves
+/// this thread's allocation count by up to the rest of its allocation context (about 8 KB) in a frame that allocated
+/// nothing, which made a frame now and then look like a burst.
+/// </remarks>
+[Collection(SteadyFramesCollection.Name)]
 public sealed class SteadyFrameAllocationTests
 {
     private const float Minutes = 10f;
@@ -92,4 +98,10 @@ public sealed class SteadyFrameAllocationTests
         }
         Assert.True(total == 0, $"{what}: {offending} of {frames} frames allocated {total} bytes in all:\n{report}");
     }
+}
+
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class SteadyFramesCollection
+{
+    public const string Name = "Steady frames, measured alone";
 }
