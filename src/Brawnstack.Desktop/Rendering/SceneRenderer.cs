@@ -178,6 +178,8 @@ public sealed class SceneRenderer : IDisposable
         }
         if (!layer.BeginHalf(second))
         {
+            // The whole layer drawn instead splits its background again.
+            if (background) _still.AddRange(_background);
             layer.EndHalf(second: false);
             return false;
         }
